@@ -1,0 +1,32 @@
+using Bench.Benchmarks;
+
+namespace Bench;
+
+/// <summary>Runs every benchmark whose name contains the filter (all of them without one).</summary>
+public static class Harness
+{
+    private static IBenchmark[] All() =>
+    [
+        new FrameBenchmark(),
+    ];
+
+    public static int Run(string[] args, TextWriter output)
+    {
+        var filter = args.Length > 0 ? args[0] : "";
+        var ran = 0;
+        foreach (var benchmark in All())
+        {
+            if (benchmark.Name.Contains(filter, StringComparison.OrdinalIgnoreCase))
+            {
+                benchmark.Run(output);
+                ran++;
+            }
+        }
+        if (ran == 0)
+        {
+            output.WriteLine($"No benchmark matches \"{filter}\".");
+            return 1;
+        }
+        return 0;
+    }
+}

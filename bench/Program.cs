@@ -1,0 +1,3 @@
+using Bench;
+
+return Harness.Run(args, Console.Out);

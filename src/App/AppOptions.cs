@@ -1,0 +1,164 @@
+using System.Globalization;
+
+namespace App;
+
+/// <summary>The command line, fully read before anything starts: a bad option stops the program with the usage.</summary>
+public sealed class AppOptions
+{
+    public const string Usage = """
+        Usage: dotnet run --project src/App -- [options]
+          --scene <index|name>   scene to open (default 0, the main menu)
+          --floor <n>            store n as the floor to play next
+          --seed <n>             seed of the random source
+          --prefs <path>         preference file instead of the XDG one
+          --headless             no window: run the player with a fixed 1/60 s step
+          --seconds <s>          stop after s seconds of game time
+          --screenshot <file>    write the window's pixels to a PNG (with --after) and exit
+          --after <s>            seconds of game time before the screenshot (default 1)
+          --width <px>           window width (default 1280)
+          --height <px>          window height (default 720)
+          --fullscreen           start full screen
+          --help                 show this text
+        """;
+
+    public int SceneIndex { get; private set; }
+
+    public string? SceneName { get; private set; }
+
+    public int? Floor { get; private set; }
+
+    public ulong Seed { get; private set; }
+
+    public string? PreferencesPath { get; private set; }
+
+    public bool Headless { get; private set; }
+
+    public float? Seconds { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+
+    public float After { get; private set; } = 1f;
+
+    public int Width { get; private set; } = 1280;
+
+    public int Height { get; private set; } = 720;
+
+    public bool FullScreen { get; private set; }
+
+    public bool Help { get; private set; }
+
+    public static bool TryParse(string[] args, out AppOptions options, out string problem)
+    {
+        options = new AppOptions();
+        problem = "";
+        for (var i = 0; i < args.Length; i++)
+        {
+            var name = args[i];
+            string? Value() => i + 1 < args.Length ? args[++i] : null;
+            switch (name)
+            {
+                case "--help" or "-h":
+                    options.Help = true;
+                    break;
+                case "--headless":
+                    options.Headless = true;
+                    break;
+                case "--fullscreen":
+                    options.FullScreen = true;
+                    break;
+                case "--scene":
+                    var scene = Value();
+                    if (string.IsNullOrWhiteSpace(scene))
+                    {
+                        problem = "--scene needs an index or a name.";
+                        return false;
+                    }
+                    if (int.TryParse(scene, NumberStyles.Integer, CultureInfo.InvariantCulture, out var index))
+                    {
+                        options.SceneIndex = index;
+                    }
+                    else
+                    {
+                        options.SceneName = scene;
+                    }
+                    break;
+                case "--floor":
+                    if (!TryInt(Value(), 1, 100_000, out var floor))
+                    {
+                        problem = "--floor needs a whole number of 1 or more.";
+                        return false;
+                    }
+                    options.Floor = floor;
+                    break;
+                case "--seed":
+                    if (!ulong.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        problem = "--seed needs a whole number of 0 or more.";
+                        return false;
+                    }
+                    options.Seed = seed;
+                    break;
+                case "--prefs":
+                    var path = Value();
+                    if (string.IsNullOrWhiteSpace(path))
+                    {
+                        problem = "--prefs needs a file path.";
+                        return false;
+                    }
+                    options.PreferencesPath = Path.GetFullPath(path);
+                    break;
+                case "--seconds":
+                    if (!TryFloat(Value(), out var seconds))
+                    {
+                        problem = "--seconds needs a number of seconds above 0.";
+                        return false;
+                    }
+                    options.Seconds = seconds;
+                    break;
+                case "--after":
+                    if (!TryFloat(Value(), out var after))
+                    {
+                        problem = "--after needs a number of seconds above 0.";
+                        return false;
+                    }
+                    options.After = after;
+                    break;
+                case "--screenshot":
+                    var shot = Value();
+                    if (string.IsNullOrWhiteSpace(shot) || !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        problem = "--screenshot needs a file name ending in .png.";
+                        return false;
+                    }
+                    options.ScreenshotPath = Path.GetFullPath(shot);
+                    break;
+                case "--width":
+                    if (!TryInt(Value(), 320, 7680, out var width))
+                    {
+                        problem = "--width needs a whole number of pixels from 320 to 7680.";
+                        return false;
+                    }
+                    options.Width = width;
+                    break;
+                case "--height":
+                    if (!TryInt(Value(), 240, 4320, out var height))
+                    {
+                        problem = "--height needs a whole number of pixels from 240 to 4320.";
+                        return false;
+                    }
+                    options.Height = height;
+                    break;
+                default:
+                    problem = $"Unknown option \"{name}\".";
+                    return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool TryInt(string? text, int min, int max, out int value) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
+
+    private static bool TryFloat(string? text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value) && value > 0f;
+}

@@ -1,0 +1,96 @@
+using Engine.Members;
+using Engine.Scenes;
+
+namespace Engine.Runtime;
+
+/// <summary>
+/// Callbacks a component invokes in order: designer-set entries first (copied and remapped by
+/// Instantiate), then listeners added at run time (not copied). A missing target or method is logged and
+/// skipped; the rest still run.
+/// </summary>
+public class EventList : IRemappedCopy
+{
+    private readonly List<EventEntry> entries = [];
+    private readonly List<Action> listeners = [];
+
+    public IReadOnlyList<EventEntry> Entries => entries;
+
+    public int ListenerCount => listeners.Count;
+
+    /// <summary>Adds a persistent entry: <paramref name="method"/> on <paramref name="target"/>, with an optional fixed argument.</summary>
+    public EventList Add(Component target, string method, object? argument = null)
+    {
+        entries.Add(new EventEntry(target, method, argument));
+        return this;
+    }
+
+    public void AddEntry(EventEntry entry) => entries.Add(entry);
+
+    public void AddListener(Action listener) => listeners.Add(listener);
+
+    public void RemoveListener(Action listener) => listeners.Remove(listener);
+
+    public void RemoveAllListeners() => listeners.Clear();
+
+    /// <summary>Calls every entry, then every listener, in order.</summary>
+    public void Invoke(Log log)
+    {
+        InvokeEntries(log, null, false);
+        InvokeListeners(log);
+    }
+
+    object IRemappedCopy.CopyRemapped(Func<object, object> remap)
+    {
+        var copy = CreateEmptyCopy();
+        foreach (var entry in entries)
+        {
+            copy.entries.Add(entry with
+            {
+                Target = entry.Target is null ? null : (Component)remap(entry.Target),
+                Argument = entry.Argument is SceneObject or Component or Transform ? remap(entry.Argument) : entry.Argument,
+            });
+        }
+        return copy;
+    }
+
+    /// <summary>A new, empty list of the same kind, for copies.</summary>
+    protected virtual EventList CreateEmptyCopy() => new();
+
+    /// <summary>Calls the persistent entries; typed lists hand <paramref name="value"/> to entries that pass it.</summary>
+    protected void InvokeEntries(Log log, object? value, bool hasValue)
+    {
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var entry = entries[i];
+            if (!entry.Target.IsAlive())
+            {
+                log.Error($"Event entry {entry.Method}: its target component is missing; skipped.");
+                continue;
+            }
+            var argument = entry.PassesValue && hasValue ? value : entry.Argument;
+            if (!MemberAccess.TryInvoke(entry.Target, entry.Method, argument, out var error))
+            {
+                log.Error($"Event entry {entry.Target.GetType().Name}.{entry.Method} on \"{entry.Target.Name}\": {error}");
+            }
+        }
+    }
+
+    /// <summary>Runs the run-time listeners without a value, logging what they throw.</summary>
+    protected void InvokeListeners(Log log)
+    {
+        for (var i = 0; i < listeners.Count; i++)
+        {
+            try
+            {
+                listeners[i]();
+            }
+            catch (Exception exception)
+            {
+                ReportListener(log, exception);
+            }
+        }
+    }
+
+    protected static void ReportListener(Log log, Exception exception) =>
+        log.Error($"Event listener failed: {exception.GetType().Name}: {exception.Message}");
+}

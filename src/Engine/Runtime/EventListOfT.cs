@@ -1,0 +1,31 @@
+namespace Engine.Runtime;
+
+/// <summary>An event list whose invocations carry a value (a slider's float, a toggle's boolean, a dropdown's index).</summary>
+public sealed class EventList<T> : EventList
+{
+    private readonly List<Action<T>> valueListeners = [];
+
+    public void AddListener(Action<T> listener) => valueListeners.Add(listener);
+
+    public void RemoveListener(Action<T> listener) => valueListeners.Remove(listener);
+
+    /// <summary>Calls every entry (handing <paramref name="value"/> to those that pass it), then every listener.</summary>
+    public void Invoke(Log log, T value)
+    {
+        InvokeEntries(log, value, true);
+        for (var i = 0; i < valueListeners.Count; i++)
+        {
+            try
+            {
+                valueListeners[i](value);
+            }
+            catch (Exception exception)
+            {
+                ReportListener(log, exception);
+            }
+        }
+        InvokeListeners(log);
+    }
+
+    protected override EventList CreateEmptyCopy() => new EventList<T>();
+}

@@ -1,0 +1,28 @@
+namespace Engine.Runtime;
+
+/// <summary>The clock the player passes in: frame time, scene time and the fixed physics step.</summary>
+public sealed class GameTime
+{
+    /// <summary>The length of one physics step in seconds.</summary>
+    public const float FixedStep = 0.02f;
+
+    /// <summary>Seconds since the previous frame (the physics step while physics-step hooks run).</summary>
+    public float DeltaTime { get; internal set; }
+
+    /// <summary>The frame time of the current frame, whatever hook reads it.</summary>
+    public float FrameTime { get; internal set; }
+
+    /// <summary>Seconds since the scene began to play.</summary>
+    public float SceneTime { get; internal set; }
+
+    /// <summary>Seconds since the player began, across scene loads.</summary>
+    public double TotalTime { get; internal set; }
+
+    /// <summary>Frames stepped since the player began.</summary>
+    public long FrameCount { get; internal set; }
+
+    /// <summary>Physics steps taken since the player began.</summary>
+    public long PhysicsStepCount { get; internal set; }
+
+    public float FixedDeltaTime => FixedStep;
+}

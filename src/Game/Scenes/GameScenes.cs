@@ -1,0 +1,13 @@
+using Engine.Runtime;
+
+namespace Game.Scenes;
+
+/// <summary>The build's scene list, in order: 0 the main menu, 1 the office floor.</summary>
+public static class GameScenes
+{
+    public static void Register(SceneList scenes)
+    {
+        scenes.Add("MainMenu", _ => { });
+        scenes.Add("Office", _ => { });
+    }
+}
