@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Storage;
 
@@ -54,6 +55,9 @@ public sealed class Player
     public SceneList Scenes { get; }
 
     public Application Application { get; }
+
+    /// <summary>The screen: size reported by the host, settings applied by it.</summary>
+    public ScreenSettings Screen { get; } = new();
 
     /// <summary>The scene that is playing, or null before the first load.</summary>
     public Scene? ActiveScene { get; private set; }

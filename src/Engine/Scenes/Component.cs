@@ -65,6 +65,8 @@ public abstract class Component : EngineObject
 
     protected Application Application => Scene.Player.Application;
 
+    protected ScreenSettings Screen => Scene.Player.Screen;
+
     public T? GetComponent<T>()
         where T : class => SceneObject.GetComponent<T>();
 
