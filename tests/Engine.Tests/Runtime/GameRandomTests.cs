@@ -1,0 +1,43 @@
+using Engine.Runtime;
+
+namespace Engine.Tests.Runtime;
+
+public sealed class GameRandomTests
+{
+    [Fact]
+    public void IntegerRange_ExcludesTheUpperBoundAndCoversTheRest()
+    {
+        var random = new GameRandom(7);
+        var seen = new HashSet<int>();
+        for (var i = 0; i < 2000; i++)
+        {
+            var value = random.Range(-2, 3);
+            Assert.InRange(value, -2, 2);
+            seen.Add(value);
+        }
+        Assert.Equal(5, seen.Count);
+        Assert.Equal(4, random.Range(4, 4));
+        Assert.Equal(4, random.Range(4, 1));
+    }
+
+    [Fact]
+    public void FloatRange_StaysInsideBothBounds()
+    {
+        var random = new GameRandom(3);
+        for (var i = 0; i < 2000; i++)
+        {
+            Assert.InRange(random.Range(-1f, 1f), -1f, 1f);
+        }
+    }
+
+    [Fact]
+    public void Seed_ReproducesTheSequence()
+    {
+        var a = new GameRandom(42);
+        var b = new GameRandom(42);
+        var c = new GameRandom(43);
+        var first = Enumerable.Range(0, 10).Select(_ => a.Range(0, 1000)).ToArray();
+        Assert.Equal(first, Enumerable.Range(0, 10).Select(_ => b.Range(0, 1000)).ToArray());
+        Assert.NotEqual(first, Enumerable.Range(0, 10).Select(_ => c.Range(0, 1000)).ToArray());
+    }
+}

@@ -1,0 +1,121 @@
+using System.Collections;
+using Engine.Runtime;
+using Engine.Scenes;
+
+namespace Engine.Tests.Runtime;
+
+public sealed class RoutineTests
+{
+    private sealed class Ticker : Behaviour
+    {
+        public int Ticks { get; private set; }
+
+        public List<string> Marks { get; } = [];
+
+        public IEnumerator EveryFrame()
+        {
+            while (true)
+            {
+                Ticks++;
+                yield return null;
+            }
+        }
+
+        public IEnumerator Timeline()
+        {
+            Marks.Add($"start {Time.SceneTime:0.00}");
+            yield return Wait.Seconds(1f);
+            Marks.Add($"after 1 s at {Time.SceneTime:0.00}");
+            yield return Wait.Seconds(0f);
+            Marks.Add($"zero wait at {Time.SceneTime:0.00}");
+            yield return Wait.EndOfFrame;
+            Marks.Add("end of frame");
+        }
+    }
+
+    private static (TestPlayer Test, Ticker Ticker) Setup()
+    {
+        var test = new TestPlayer();
+        Ticker? ticker = null;
+        test.Play(s => ticker = s.CreateObject("t").AddComponent<Ticker>());
+        test.Step();
+        return (test, ticker!);
+    }
+
+    [Fact]
+    public void FirstStep_RunsInsideStartRoutine()
+    {
+        var (_, ticker) = Setup();
+        ticker.StartRoutine(ticker.EveryFrame());
+        Assert.Equal(1, ticker.Ticks);
+    }
+
+    [Fact]
+    public void Waits_ResumeAtTheirPointsOfTheFrame()
+    {
+        var (test, ticker) = Setup();
+        var routine = ticker.StartRoutine(ticker.Timeline());
+        test.Step(59, 1f / 60f);
+        Assert.Single(ticker.Marks);
+        test.Step();
+        Assert.Equal(2, ticker.Marks.Count);
+        test.Step();
+        Assert.Equal(4, ticker.Marks.Count);
+        Assert.Equal("end of frame", ticker.Marks[3]);
+        Assert.False(routine.IsRunning);
+    }
+
+    [Fact]
+    public void DisablingTheComponent_DoesNotEndItsRoutines()
+    {
+        var (test, ticker) = Setup();
+        ticker.StartRoutine(ticker.EveryFrame());
+        ticker.Enabled = false;
+        test.Step(3);
+        Assert.Equal(4, ticker.Ticks);
+    }
+
+    [Theory]
+    [InlineData("deactivate")]
+    [InlineData("destroy object")]
+    [InlineData("destroy component")]
+    [InlineData("stop all")]
+    public void Routines_EndWhenTheObjectGoesOrTheyAreStopped(string how)
+    {
+        var (test, ticker) = Setup();
+        var routine = ticker.StartRoutine(ticker.EveryFrame());
+        switch (how)
+        {
+            case "deactivate":
+                ticker.SceneObject.SetActive(false);
+                break;
+            case "destroy object":
+                test.Scene.DestroyImmediate(ticker.SceneObject);
+                break;
+            case "destroy component":
+                test.Scene.DestroyImmediate(ticker);
+                break;
+            default:
+                ticker.StopAllRoutines();
+                break;
+        }
+        test.Step(3);
+        Assert.False(routine.IsRunning);
+        Assert.Equal(1, ticker.Ticks);
+    }
+
+    [Fact]
+    public void ThrowingRoutine_IsLoggedAndEnded()
+    {
+        var (test, ticker) = Setup();
+        static IEnumerator Throws()
+        {
+            yield return null;
+            throw new InvalidOperationException("broken");
+        }
+        var routine = ticker.StartRoutine(Throws());
+        test.Step();
+        Assert.False(routine.IsRunning);
+        Assert.True(test.Log.Contains("Ticker.routine on \"t\" failed", LogLevel.Error));
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Engine.Runtime;
+using Engine.Scenes;
+using Engine.Storage;
+
+namespace Engine.Tests.Scenes;
+
+public sealed class InstantiateTests
+{
+    public sealed class Linker : Behaviour
+    {
+        public SceneObject? Inside;
+        public Linker? Sibling;
+        public Transform? Outside;
+        public TextAsset? Text;
+        public List<Vector3> Points = [];
+        public Settings Record = new();
+        public EventList Clicked = new();
+        public int Calls;
+
+        [NotCopied]
+        public int RunTimeCounter;
+
+        public void Count() => Calls++;
+    }
+
+    public sealed class Settings
+    {
+        public string Label = "";
+        public Transform? Target;
+    }
+
+    [Fact]
+    public void Copy_RemapsInsideReferencesAndKeepsOutsideOnesAndAssets()
+    {
+        var test = new TestPlayer();
+        var scene = test.Play(s => s.CreateObject("world"));
+        var outside = scene.RootObjects[0].Transform;
+        var asset = new TextAsset("t", "text");
+
+        var template = new SceneObject("template");
+        var child = new SceneObject("child");
+        child.Transform.SetParent(template.Transform);
+        var linker = template.AddComponent<Linker>();
+        var childLinker = child.AddComponent<Linker>();
+        linker.Inside = child;
+        linker.Sibling = childLinker;
+        linker.Outside = outside;
+        linker.Text = asset;
+        linker.Points.Add(Vector3.One);
+        linker.Record = new Settings { Label = "x", Target = child.Transform };
+        linker.RunTimeCounter = 5;
+        linker.Clicked.Add(childLinker, nameof(Linker.Count));
+        linker.Clicked.AddListener(() => linker.Calls += 100);
+
+        var copy = scene.Instantiate(template, new Vector3(1f, 2f, 3f), Quaternion.Identity);
+        var copied = copy.GetComponent<Linker>()!;
+        var copiedChild = copy.Transform.Find("child")!.SceneObject;
+
+        Assert.Equal(new Vector3(1f, 2f, 3f), copy.Transform.Position);
+        Assert.Same(copiedChild, copied.Inside);
+        Assert.Same(copiedChild.GetComponent<Linker>(), copied.Sibling);
+        Assert.Same(outside, copied.Outside);
+        Assert.Same(asset, copied.Text);
+        Assert.NotSame(linker.Points, copied.Points);
+        Assert.Equal(linker.Points, copied.Points);
+        Assert.NotSame(linker.Record, copied.Record);
+        Assert.Same(copiedChild.Transform, copied.Record.Target);
+        Assert.Equal(0, copied.RunTimeCounter);
+        Assert.Equal(0, copied.Clicked.ListenerCount);
+
+        copied.Clicked.Invoke(test.Log);
+        Assert.Equal(1, copiedChild.GetComponent<Linker>()!.Calls);
+        Assert.Equal(0, childLinker.Calls);
+    }
+
+    [Fact]
+    public void Copy_RunsCreationHooksInsideTheCallAndStartsAtTheNextStartPoint()
+    {
+        var journal = new Journal();
+        var test = new TestPlayer();
+        var scene = test.Play(_ => { });
+        var template = new SceneObject("made");
+        template.AddComponent<Recorder>().Journal = journal;
+        test.Step();
+        Assert.Empty(journal);
+
+        var copy = scene.Instantiate(template);
+        Assert.Equal(["made:Create", "made:Enabled"], journal);
+        Assert.False(copy.IsTemplate);
+        test.Step();
+        Assert.Equal(["made:Create", "made:Enabled", "made:Start", "made:Update"], journal);
+    }
+
+    [Fact]
+    public void Copy_OfAnInactiveTemplateStaysDormant()
+    {
+        var journal = new Journal();
+        var test = new TestPlayer();
+        var scene = test.Play(_ => { });
+        var template = new SceneObject("dormant");
+        template.AddComponent<Recorder>().Journal = journal;
+        template.SetActive(false);
+        var copy = scene.Instantiate(template);
+        test.Step();
+        Assert.Empty(journal);
+        copy.SetActive(true);
+        Assert.Equal(["dormant:Create", "dormant:Enabled"], journal);
+    }
+}
