@@ -1,3 +1,4 @@
+using Engine.Animation;
 using Engine.Mathematics;
 
 namespace Engine.UI;
@@ -7,7 +8,7 @@ namespace Engine.UI;
 /// clips, set by event actions); <see cref="Tint"/> is the state colour a widget lays over it (highlight,
 /// pressed, disabled), so neither overwrites the other. The backend draws <see cref="DrawColor"/>.
 /// </summary>
-public abstract class Graphic : UIBehaviour
+public abstract class Graphic : UIBehaviour, IColorAnimatable
 {
     private Color color = Color.White;
     private Color tint = Color.White;

@@ -1,9 +1,17 @@
+using Engine.Rendering;
+
 namespace Engine.UI;
 
 /// <summary>An image on a canvas: a sprite (or a plain rectangle without one) in a colour.</summary>
 public sealed class UIImage : Graphic
 {
     private float fillAmount = 1f;
+
+    /// <summary>The picture; without one the image is a plain rectangle in its colour.</summary>
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>Keeps the sprite's proportions inside the rectangle instead of stretching it.</summary>
+    public bool PreserveAspect { get; set; }
 
     public ImageType Type { get; set; } = ImageType.Simple;
 

@@ -1,3 +1,5 @@
+using Engine.Rendering;
+
 namespace Engine.UI;
 
 /// <summary>
@@ -23,7 +25,8 @@ public sealed class UIText : Graphic
         set => fontSize = Math.Max(1, value);
     }
 
-    public TextAlignment Alignment { get; set; } = TextAlignment.UpperLeft;
+    /// <summary>Which point of its rectangle the text block lines up with.</summary>
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
 
     public FontStyle FontStyle { get; set; } = FontStyle.Normal;
 

@@ -1,7 +1,7 @@
-namespace Engine.UI;
+namespace Engine.Rendering;
 
-/// <summary>Where a text sits in its rectangle.</summary>
-public enum TextAlignment
+/// <summary>Which point of a text block sits at its object's position.</summary>
+public enum TextAnchor
 {
     UpperLeft,
     UpperCenter,

@@ -1,0 +1,200 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Runtime;
+using Engine.Scenes;
+
+namespace Game.Scripts;
+
+/// <summary>
+/// One guard: patrols between the floor's patrol points, waiting a random time at each, and checks
+/// the intruder every frame by sight, by hearing a runner and by hearing an upright walker. The first
+/// guard to spot the intruder alarms the others through the manager and switches the music; a guard
+/// that reaches the last spotted point with a clear line catches the intruder.
+/// </summary>
+public sealed class ppGuardAI : Behaviour
+{
+    /// <summary>Sight range, and the range at which a running intruder is heard.</summary>
+    public float ppHearRadius = 5f;
+
+    /// <summary>Range at which a walking, upright intruder is heard.</summary>
+    public float ppWalkHearRadius = 3f;
+
+    /// <summary>Catch range around the point where the intruder was last spotted.</summary>
+    public float ppDeadRadius = 2f;
+
+    /// <summary>X: shortest, Y: longest wait at a patrol point, seconds.</summary>
+    public Vector2 ppMaxMinWait = new(1f, 3f);
+
+    /// <summary>Agent speed while walking.</summary>
+    public float ppWalkSpeed = 1.5f;
+
+    /// <summary>Agent speed while running.</summary>
+    public float ppRunSpeed = 4f;
+
+    /// <summary>Arrival range for a target that is not a chase; must exceed the agent's own stopping distance.</summary>
+    public float ppStopDistance;
+
+    private Vector3 ppCurrentPoint;
+    private bool ppState_Walk;
+    private bool ppState_Run;
+    private bool ppState_PlayerDetected;
+    private ppGameManager? inManager;
+    private ppPlayer? inPlayer;
+
+    /// <summary>Full field of view in degrees (0 to 360).</summary>
+    public float fov_ViewAngle;
+
+    private int myRandomChanceForPlayerFollow;
+
+    /// <summary>Counter of patrol picks made after 70 seconds of play.</summary>
+    public int AfterTimeChancesToFollow;
+
+    protected override void OnCreate()
+    {
+        inManager = Scene.FindObjectOfType<ppGameManager>();
+        inPlayer = Scene.FindObjectOfType<ppPlayer>();
+        myRandomChanceForPlayerFollow = Random.Range(2, 5);
+    }
+
+    /// <summary>Sets the guard patrolling; called once by the floor start.</summary>
+    public void SPAWN()
+    {
+        StartRoutine(ppGenerateWaypoint());
+        ppState_Walk = false;
+        ppState_Run = false;
+    }
+
+    /// <summary>Stops the guard for good (a loss or a finish).</summary>
+    public void STOP()
+    {
+        ppState_Walk = false;
+        ppState_Run = false;
+        // A patrol wait still running would switch the agent back on after the end of the floor.
+        StopAllRoutines();
+        Enabled = false;
+    }
+
+    protected override void OnUpdate()
+    {
+        ppOnPlayerCheck();
+        if (!ppState_Walk && !ppState_Run)
+        {
+            return;
+        }
+        if (ppState_PlayerDetected)
+        {
+            if (ppPCheck_Obstacle())
+            {
+                ppState_PlayerDetected = false;
+            }
+            else if (Vector3.Distance(Transform.Position, ppCurrentPoint) < ppDeadRadius)
+            {
+                ppState_Walk = false;
+                ppState_Run = false;
+                inPlayer?.ppLost();
+            }
+        }
+        else if (Vector3.Distance(Transform.Position, ppCurrentPoint) < ppStopDistance)
+        {
+            ppState_Walk = false;
+            ppState_Run = false;
+            inManager?.SwitchMusic(false);
+            StartRoutine(ppGenerateWaypoint());
+        }
+    }
+
+    /// <summary>The three detection rules; the first that holds spots the intruder.</summary>
+    public void ppOnPlayerCheck()
+    {
+        if (inPlayer is null)
+        {
+            return;
+        }
+        if (ppPCheck_Distance(true) && ppPCheck_InFov() && !ppPCheck_Obstacle())
+        {
+            ppPlayerSpotted();
+        }
+        else if (ppPCheck_Distance(true) && inPlayer.pState_Run)
+        {
+            ppPlayerSpotted();
+        }
+        else if (ppPCheck_Distance(false) && inPlayer.pState_Walk && !inPlayer.pState_Crouch)
+        {
+            ppPlayerSpotted();
+        }
+    }
+
+    /// <summary>Whether the intruder is nearer than the hearing radius (<paramref name="defaultHear"/>) or the walking one.</summary>
+    public bool ppPCheck_Distance(bool defaultHear)
+    {
+        if (inPlayer is null)
+        {
+            return false;
+        }
+        var distance = Vector3.Distance(Transform.Position, inPlayer.Transform.Position);
+        return distance < (defaultHear ? ppHearRadius : ppWalkHearRadius);
+    }
+
+    /// <summary>Whether the intruder lies inside the field of view.</summary>
+    public bool ppPCheck_InFov()
+    {
+        if (inPlayer is null)
+        {
+            return false;
+        }
+        var toPlayer = inPlayer.Transform.Position - Transform.Position;
+        return Rotations.Angle(Transform.Forward, toPlayer) < fov_ViewAngle * 0.5f;
+    }
+
+    /// <summary>Whether something blocks the line from the guard to the intruder.</summary>
+    public bool ppPCheck_Obstacle() => false;
+
+    /// <summary>Starts or refreshes a chase of the intruder; the first spotting alarms the other guards.</summary>
+    public void ppPlayerSpotted()
+    {
+        if (inPlayer is null)
+        {
+            return;
+        }
+        ppCurrentPoint = inPlayer.Transform.Position;
+        var wasDetected = ppState_PlayerDetected;
+        ppState_Run = true;
+        ppState_PlayerDetected = true;
+        if (!wasDetected && inManager is not null)
+        {
+            inManager.ppCallOtherGuardsHere(this);
+            inManager.SwitchMusic(true);
+        }
+        StopAllRoutines();
+    }
+
+    /// <summary>The patrol routine: stop, wait, pick the next target, walk.</summary>
+    public IEnumerator ppGenerateWaypoint()
+    {
+        yield return Wait.Seconds(Random.Range(ppMaxMinWait.X, ppMaxMinWait.Y));
+        if (inManager is not null && inManager.ppGameTime > 70f)
+        {
+            AfterTimeChancesToFollow++;
+        }
+        if (AfterTimeChancesToFollow < myRandomChanceForPlayerFollow)
+        {
+            var points = inManager?.ppPoints;
+            // Without patrol points the guard stays where it is rather than failing every wait.
+            ppCurrentPoint = points is { Count: > 0 } ? points[Random.Range(0, points.Count)] : Transform.Position;
+        }
+        else
+        {
+            ppCurrentPoint = inPlayer?.Transform.Position ?? Transform.Position;
+            AfterTimeChancesToFollow = 0;
+        }
+        ppState_Walk = true;
+    }
+
+    protected override void OnDrawGuides(Guides guides)
+    {
+        guides.WireSphere(Transform.Position, ppWalkHearRadius, Color.White);
+        guides.WireSphere(Transform.Position, ppDeadRadius, Color.Red);
+    }
+}

@@ -1,0 +1,49 @@
+using System.Collections;
+using Engine.Runtime;
+using Engine.Scenes;
+using Engine.Storage;
+
+namespace Game.Scripts;
+
+/// <summary>
+/// The main menu: shows one hoax headline at random, waits, lets the player skip the rest of the wait
+/// after three seconds, then loads the game scene (index 1 of the build's scene list).
+/// </summary>
+public sealed class ppMainMenu : Behaviour
+{
+    private static readonly WaitSeconds LockedWait = Wait.Seconds(3f);
+
+    /// <summary>The menu moves on <c>menuDelay</c> + 1 seconds after it starts (at least 3 seconds).</summary>
+    public float menuDelay;
+
+    /// <summary>The hoax title list, one title per line.</summary>
+    public TextAsset? ppHoaxTitles;
+
+    /// <summary>The split title list.</summary>
+    public string[] lines = [];
+
+    private bool canskip;
+
+    protected override void OnStart()
+    {
+        lines = (ppHoaxTitles?.Text ?? "").Split('\n');
+        StartRoutine(MenuDelay());
+    }
+
+    protected override void OnUpdate()
+    {
+        // Touches skip as on a phone; on the desktop a key or a click does too.
+        if (canskip && (Input.TouchCount > 0 || Input.AnyKeyDown))
+        {
+            Scenes.Load(1);
+        }
+    }
+
+    private IEnumerator MenuDelay()
+    {
+        yield return LockedWait;
+        canskip = true;
+        yield return Wait.Seconds(menuDelay - 2f);
+        Scenes.Load(1);
+    }
+}

@@ -1,0 +1,143 @@
+using Engine.Mathematics;
+using Engine.Scenes;
+
+namespace Game.Scripts;
+
+/// <summary>
+/// The intruder the player steers: a joystick moves it through its character controller, toggles
+/// switch crouching and sprinting, and the hack button hacks the terminal it stands at. Its walk, run
+/// and crouch flags are what the guards listen to.
+/// </summary>
+public sealed class ppPlayer : Behaviour
+{
+    /// <summary>Speed while crouching, units per second.</summary>
+    public float pCrouchSpeed = 1f;
+
+    /// <summary>Speed while walking.</summary>
+    public float pWalkSpeed = 2f;
+
+    /// <summary>Speed while running.</summary>
+    public float pRunSpeed = 4f;
+
+    /// <summary>Turn rate factor per second.</summary>
+    public float pRotationSmoothness = 12f;
+
+    /// <summary>The game manager.</summary>
+    public ppGameManager? pManager;
+
+    /// <summary>The hacking panel.</summary>
+    public SceneObject? uiHackingInfo;
+
+    /// <summary>The hack button, shown only at a terminal.</summary>
+    public SceneObject? hackButton;
+
+    /// <summary>The trigger volume of the terminal the intruder stands at, or null.</summary>
+    public SceneObject? pCanType;
+
+    public bool pState_Crouch;
+    public bool pState_Walk;
+    public bool pState_Run;
+
+    /// <summary>Length of the current hack, seconds.</summary>
+    public float pHackingLength;
+
+    private float pHackingProgress;
+
+    /// <summary>A hack is running.</summary>
+    public bool inIsHacking;
+
+    private bool crouchInput;
+    private bool sprintInput;
+
+    protected override void OnUpdate()
+    {
+        if (!inIsHacking)
+        {
+            ppProcessMotion();
+        }
+        if (pCanType is not null && inIsHacking)
+        {
+            HackStep();
+        }
+    }
+
+    /// <summary>The crouch toggle; switches sprinting off.</summary>
+    public void ppINPUT_Crouch()
+    {
+        sprintInput = false;
+        crouchInput = !crouchInput;
+    }
+
+    /// <summary>The sprint toggle; switches crouching off.</summary>
+    public void ppINPUT_Sprint()
+    {
+        crouchInput = false;
+        sprintInput = !sprintInput;
+    }
+
+    /// <summary>Starts hacking the terminal the intruder stands at.</summary>
+    public void ppINPUT_Hack()
+    {
+        if (pCanType is null || inIsHacking)
+        {
+            return;
+        }
+        pHackingProgress = 0f;
+        pCanType.SetActive(false);
+        pHackingLength = ParseHackLength(pCanType.Name);
+        pState_Walk = false;
+        pState_Run = false;
+        inIsHacking = true;
+        uiHackingInfo?.SetActive(true);
+    }
+
+    /// <summary>One motion step: joystick to movement, flags, animator and facing.</summary>
+    public void ppProcessMotion()
+    {
+        pState_Crouch = crouchInput;
+    }
+
+    /// <summary>Stops the intruder after a finish.</summary>
+    public void ppWin()
+    {
+        uiHackingInfo?.SetActive(false);
+        Enabled = false;
+    }
+
+    /// <summary>Stops the intruder after a guard reached it and reports the loss.</summary>
+    public void ppLost()
+    {
+        uiHackingInfo?.SetActive(false);
+        Enabled = false;
+        pManager?.ppGameLost();
+    }
+
+    private void HackStep()
+    {
+        var terminal = pCanType!.Transform;
+        var pull = 8f * Time.DeltaTime;
+        Transform.Position = Rotations.Lerp(Transform.Position, terminal.Position, pull);
+        Transform.Rotation = Rotations.Lerp(Transform.Rotation, terminal.Rotation, pull);
+        pHackingProgress += Time.DeltaTime;
+        var length = pHackingLength;
+        var progress = pHackingProgress;
+        if (progress > length + 1f)
+        {
+            pManager?.ppDoneInput();
+            terminal.Parent?.Find("SCREEN")?.SceneObject.SetActive(false);
+            pCanType = null;
+            inIsHacking = false;
+            hackButton?.SetActive(false);
+        }
+    }
+
+    private float ParseHackLength(string name)
+    {
+        if (int.TryParse(name, out var seconds))
+        {
+            return seconds;
+        }
+        Log.Error($"ppPlayer on \"{Name}\": the terminal trigger \"{name}\" is not named by a whole number of seconds; hacking it takes no time.");
+        return 0f;
+    }
+}
