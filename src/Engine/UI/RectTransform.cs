@@ -79,7 +79,11 @@ public sealed class RectTransform : Component
         set
         {
             Refresh();
-            Transform.LocalPosition = new Vector3(anchorReference + value, Transform.LocalPosition.Z);
+            var local = new Vector3(anchorReference + value, Transform.LocalPosition.Z);
+            if (local != Transform.LocalPosition)
+            {
+                Transform.LocalPosition = local;
+            }
         }
     }
 
