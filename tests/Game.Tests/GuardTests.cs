@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Mathematics;
 using Engine.Runtime;
 using Game.Scripts;
@@ -48,7 +49,9 @@ public sealed class GuardTests
             intruder.Enabled = false;
             foreach (var position in guardsAt.Length == 0 ? [Vector3.Zero] : guardsAt)
             {
-                var guard = scene.CreateObject("Guard").AddComponent<ppGuardAI>();
+                var guardObject = scene.CreateObject("Guard");
+                guardObject.AddComponent<Animator>().AddBool("Walk").AddBool("Run").AddTrigger("Catch");
+                var guard = guardObject.AddComponent<ppGuardAI>();
                 guard.Transform.Position = position;
                 guard.fov_ViewAngle = 90f;
                 guard.ppStopDistance = 0.5f;
@@ -94,6 +97,17 @@ public sealed class GuardTests
     }
 
     [Fact]
+    public void Spotting_AlarmsEveryGuardInTheSameFrame()
+    {
+        var rig = Build(new Vector3(0f, 0f, 4f), catchRadius: 2f, guardsAt: [Vector3.Zero, new Vector3(40f, 0f, 0f), new Vector3(-40f, 0f, 0f)]);
+        rig.Step();
+        rig.Intruder.Transform.Position = new Vector3(0f, 0f, 200f);
+        rig.Step();
+        Assert.All(rig.Guards, g => Assert.True(g.GetComponent<Animator>()!.GetBool("Run")));
+        Assert.Equal(0, rig.Player.Log.ErrorCount);
+    }
+
+    [Fact]
     public void Catch_StopsEveryGuardAndTheIntruderForGood()
     {
         var rig = Build(new Vector3(0f, 0f, 1f), guardsAt: [Vector3.Zero, new Vector3(30f, 0f, 0f)]);
@@ -102,5 +116,7 @@ public sealed class GuardTests
         Assert.All(rig.Guards, g => Assert.False(g.Enabled));
         rig.Step(400);
         Assert.Equal(new Vector3(30f, 0f, 0f), rig.Guards[1].Transform.Position);
+        Assert.All(rig.Guards, g => Assert.False(g.GetComponent<Animator>()!.GetBool("Run")));
+        Assert.All(rig.Guards, g => Assert.False(g.GetComponent<Animator>()!.GetBool("Walk")));
     }
 }
