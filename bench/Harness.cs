@@ -9,6 +9,7 @@ public static class Harness
     [
         new FrameBenchmark(),
         new AudioBenchmark(),
+        new AnimationBenchmark(),
     ];
 
     public static int Run(string[] args, TextWriter output)
