@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Physics;
+using Engine.Rendering;
 using Engine.Scenes;
 
 namespace Engine.Tests.Physics;
@@ -164,6 +165,30 @@ public sealed class QueryTests
         Assert.Equal(0, physics.OverlapSphere(new Vector3(0.4f, 0f, 0f), 1f, found));
         Assert.Equal(1, physics.OverlapBox(new Vector3(-1.3f, 0f, 4f), new Vector3(0.5f), Quaternion.Identity, found));
         Assert.Equal("Pill", found[0].Name);
+    }
+
+    [Theory]
+    [InlineData(PrimitiveType.Cube, 4.5f)]
+    [InlineData(PrimitiveType.Sphere, 4.5f)]
+    [InlineData(PrimitiveType.Capsule, 4.5f)]
+    [InlineData(PrimitiveType.Plane, 5f)]
+    public void Primitives_AreHitWhereTheirMeshIs(PrimitiveType type, float distance)
+    {
+        test.Play(scene =>
+        {
+            var primitive = scene.CreatePrimitive(type);
+            primitive.Transform.Position = new Vector3(0f, 0f, 5f);
+            if (type == PrimitiveType.Plane)
+            {
+                primitive.Transform.EulerAngles = new Vector3(-90f, 0f, 0f);
+            }
+        });
+        var physics = PhysicsWorld.Of(test.Scene);
+
+        Assert.True(physics.Raycast(new Vector3(0.1f, 0.05f, 0f), Vector3.UnitZ, out var hit));
+        Assert.Equal(distance, hit.Distance, 1);
+        Assert.True(physics.Raycast(new Vector3(0.1f, 0.05f, 10f), -Vector3.UnitZ, out var back));
+        Assert.Equal(10f - distance - (type == PrimitiveType.Plane ? 0f : 1f), back.Distance, 1);
     }
 
     internal static BoxCollider Box(Scene scene, string name, Vector3 position, Vector3 size)
