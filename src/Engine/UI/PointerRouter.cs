@@ -121,6 +121,11 @@ public sealed class PointerRouter : SceneSystem
             buttons[i].Hovered = hit;
         }
         UpdateHover(hit, buttons[0]);
+        buttons[0].ScrollDelta = input.ScrollDelta;
+        if (input.ScrollDelta != Vector2.Zero && FindHandler<IScrollHandler>(hit) is { } scrolled)
+        {
+            SendScroll(scrolled, buttons[0]);
+        }
         for (var i = 0; i < buttons.Length; i++)
         {
             var held = input.GetMouseButton(i) || (i == 0 && input.TouchCount > 0);
@@ -146,6 +151,10 @@ public sealed class PointerRouter : SceneSystem
     private static SceneObject? HitIn(SceneObject node, Vector2 point)
     {
         if (!node.ActiveInHierarchy || node.GetComponent<Canvas>() is { IsLive: false })
+        {
+            return null;
+        }
+        if (RectMask.Excludes(node, point))
         {
             return null;
         }
@@ -201,6 +210,25 @@ public sealed class PointerRouter : SceneSystem
             catch (Exception exception)
             {
                 Hooks.Report(component, kind.ToString(), exception);
+            }
+        }
+    }
+
+    private static void SendScroll(SceneObject target, PointerEventData data)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IScrollHandler handler && components[i].IsLive)
+            {
+                try
+                {
+                    handler.Scroll(data);
+                }
+                catch (Exception exception)
+                {
+                    Hooks.Report(components[i], "Scroll", exception);
+                }
             }
         }
     }

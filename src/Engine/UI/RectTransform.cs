@@ -208,6 +208,18 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>Makes the size along <paramref name="axis"/> (0 x, 1 y) equal <paramref name="length"/>, keeping the anchors.</summary>
+    internal void FitAlong(int axis, float length)
+    {
+        var delta = sizeDelta;
+        var change = length - (axis == 0 ? size.X : size.Y);
+        if (MathF.Abs(change) < 1e-4f)
+        {
+            return;
+        }
+        SizeDelta = axis == 0 ? delta with { X = delta.X + change } : delta with { Y = delta.Y + change };
+    }
+
     /// <summary>Lays out this rectangle inside <paramref name="parentRect"/> (the parent's local rectangle).</summary>
     internal void LayOut(Rect parentRect)
     {
@@ -229,6 +241,7 @@ public sealed class RectTransform : Component
     {
         GetComponent<Canvas>()?.FitToScreen(this);
         LayOut(parentRect);
+        GetComponent<LayoutGroup>()?.Arrange(this);
         var rect = LocalRect;
         var transform = Transform;
         for (var i = 0; i < transform.ChildCount; i++)
