@@ -8,6 +8,8 @@ public static class Harness
     private static IBenchmark[] All() =>
     [
         new FrameBenchmark(),
+        new AudioBenchmark(),
+        new AnimationBenchmark(),
         new UIBenchmark(),
     ];
 
