@@ -154,7 +154,7 @@ public sealed class PointerRouter : SceneSystem
         {
             return null;
         }
-        if (RectMask.Excludes(node, point))
+        if (node.GetComponent<RectMask>() is { IsLive: true } mask && !mask.RectTransform.ContainsLaidOut(point))
         {
             return null;
         }
@@ -168,7 +168,7 @@ public sealed class PointerRouter : SceneSystem
             }
         }
         var graphic = node.GetComponent<Graphic>();
-        return graphic is { IsLive: true, RaycastTarget: true } && graphic.RectTransform.ContainsScreenPoint(point) ? node : null;
+        return graphic is { IsLive: true, RaycastTarget: true } && graphic.RectTransform.ContainsLaidOut(point) ? node : null;
     }
 
     /// <summary>The nearest object at or above <paramref name="start"/> with a live handler of type <typeparamref name="T"/>.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.Scenes;
-
 namespace Engine.UI;
 
 /// <summary>
@@ -9,7 +6,4 @@ namespace Engine.UI;
 /// </summary>
 public sealed class RectMask : UIBehaviour
 {
-    /// <summary>True when a live mask on <paramref name="sceneObject"/> leaves <paramref name="screenPoint"/> outside.</summary>
-    internal static bool Excludes(SceneObject sceneObject, Vector2 screenPoint) =>
-        sceneObject.GetComponent<RectMask>() is { IsLive: true } mask && !mask.RectTransform.ContainsScreenPoint(screenPoint);
 }

@@ -172,7 +172,14 @@ public sealed class RectTransform : Component
     /// <summary>True when the screen point (pixels) falls inside this rectangle.</summary>
     public bool ContainsScreenPoint(Vector2 screenPoint)
     {
-        var rect = Rect;
+        Refresh();
+        return ContainsLaidOut(screenPoint);
+    }
+
+    /// <summary><see cref="ContainsScreenPoint"/> right after a layout pass, without bringing the layout up to date again.</summary>
+    internal bool ContainsLaidOut(Vector2 screenPoint)
+    {
+        var rect = LocalRect;
         if (rect.Width <= 0f || rect.Height <= 0f)
         {
             return false;
