@@ -8,6 +8,9 @@ public static class Harness
     private static IBenchmark[] All() =>
     [
         new FrameBenchmark(),
+        new AudioBenchmark(),
+        new AnimationBenchmark(),
+        new UIBenchmark(),
     ];
 
     public static int Run(string[] args, TextWriter output)

@@ -1,3 +1,4 @@
+using Engine.Runtime;
 using Engine.Scenes;
 
 namespace Engine.UI;
@@ -18,6 +19,15 @@ public abstract class UIBehaviour : Behaviour
                 rectTransform = RectTransform.Of(SceneObject);
             }
             return rectTransform;
+        }
+    }
+
+    /// <summary>Runs a value-changed list while the scene plays; building a scene or a template stays quiet.</summary>
+    protected void Notify<T>(EventList<T> list, T value)
+    {
+        if (SceneObject.Scene is { IsPlaying: true } scene)
+        {
+            list.Invoke(scene.Player.Log, value);
         }
     }
 
