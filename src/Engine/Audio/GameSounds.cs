@@ -38,6 +38,22 @@ public sealed class GameSounds
     /// <summary>"GuardVoice1" … "GuardVoice6": muttered lines a guard says when it picks a new patrol target.</summary>
     public IReadOnlyList<AudioClip> GuardVoices => guardVoices ??= MakeGuardVoices();
 
+    /// <summary>
+    /// Synthesises every sound now (a few hundred milliseconds). A host with an output device calls it
+    /// while starting up, so the alarm music is not first made in the middle of a chase.
+    /// </summary>
+    public void LoadAll()
+    {
+        CalmMusic.Load();
+        AlarmMusic.Load();
+        Footsteps.Load();
+        UiClick.Load();
+        foreach (var voice in GuardVoices)
+        {
+            voice.Load();
+        }
+    }
+
     private static AudioClip[] MakeGuardVoices()
     {
         var clips = new AudioClip[GuardVoice.LineCount];
