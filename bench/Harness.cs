@@ -9,6 +9,9 @@ public static class Harness
     [
         new FrameBenchmark(),
         new NavBenchmark(),
+        new AudioBenchmark(),
+        new AnimationBenchmark(),
+        new UIBenchmark(),
     ];
 
     public static int Run(string[] args, TextWriter output)

@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Storage;
@@ -59,6 +60,9 @@ public sealed class Player
     /// <summary>The screen: size reported by the host, settings applied by it.</summary>
     public ScreenSettings Screen { get; } = new();
 
+    /// <summary>Master volume and the game's synthesised sounds; the host's output mixes each scene's <see cref="AudioSystem"/>.</summary>
+    public AudioMixer Audio { get; } = new();
+
     /// <summary>The scene that is playing, or null before the first load.</summary>
     public Scene? ActiveScene { get; private set; }
 
@@ -116,28 +120,29 @@ public sealed class Player
             }
             Time.DeltaTime = GameTime.FixedStep;
             scene.RunHooks(Hook.OnPhysicsStep);
-            foreach (var system in scene.Systems)
+            // Index loops over the systems: a foreach through the read-only list would box an enumerator each time.
+            for (var i = 0; i < scene.Systems.Count; i++)
             {
-                system.PhysicsStep(GameTime.FixedStep);
+                scene.Systems[i].PhysicsStep(GameTime.FixedStep);
             }
             Time.PhysicsStepCount++;
         }
         Time.DeltaTime = frameTime;
 
-        foreach (var system in scene.Systems)
+        for (var i = 0; i < scene.Systems.Count; i++)
         {
-            system.PointerEvents();
+            scene.Systems[i].PointerEvents();
         }
-        foreach (var system in scene.Systems)
+        for (var i = 0; i < scene.Systems.Count; i++)
         {
-            system.RouteUserInterface();
+            scene.Systems[i].RouteUserInterface();
         }
 
         scene.RunStarts();
         scene.RunHooks(Hook.OnUpdate);
-        foreach (var system in scene.Systems)
+        for (var i = 0; i < scene.Systems.Count; i++)
         {
-            system.AfterUpdate();
+            scene.Systems[i].AfterUpdate();
         }
 
         Routines.StepFrame();

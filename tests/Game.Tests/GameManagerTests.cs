@@ -1,0 +1,151 @@
+using Game.Scripts;
+
+namespace Game.Tests;
+
+public sealed class GameManagerTests
+{
+    [Theory]
+    [InlineData(42f, "42.0 seconds")]
+    [InlineData(59.96f, "60.0 seconds")]
+    [InlineData(60f, "1.0 minute")]
+    [InlineData(95f, "1.6 minute")]
+    [InlineData(119f, "2.0 minute")]
+    [InlineData(120f, "2.0 minutes")]
+    [InlineData(150f, "2.5 minutes")]
+    public void Summary_ReadsTimeDataAndFloor(float seconds, string time)
+    {
+        Assert.Equal($"Time elapsed: {time}\nRemoved data: 2\nReached floor: 3", ppGameManager.Summary(seconds, 2, 3));
+    }
+
+    [Theory]
+    [InlineData(null, 1)]
+    [InlineData(0, 1)]
+    [InlineData(-3, 1)]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(7, 7)]
+    public void FloorStart_ReadsTheStoredFloor(int? stored, int floor)
+    {
+        var game = new TestFloor(storedFloor: stored).Start();
+        Assert.Equal(floor, game.Manager.ppLevel);
+    }
+
+    [Theory]
+    [InlineData(null, "Floor 1")]
+    [InlineData(5, "Floor 5")]
+    public void FloorStart_ShowsTheFloorOnTheBannerAndTheHelpPanel(int? stored, string floor)
+    {
+        var game = new TestFloor(storedFloor: stored).Start();
+        var manager = game.Manager;
+        Assert.Equal(floor, manager.uiCurrentFloor!.Text);
+        Assert.Equal(floor, manager.uiHelpPanel!.Transform.Find("CurrentData")!.SceneObject.GetComponent<Engine.UI.UIText>()!.Text);
+        Assert.True(manager.uiStartGameInfo!.SceneObject.ActiveSelf);
+        Assert.True(manager.uiStartGameInfo.isPlaying);
+        Assert.Equal(["Moon made of cheese", "Fish learn to vote", ""], manager.ppHoaxTitlesArray);
+        Assert.Equal(manager.ppHoaxTitlesArray[manager.ppCurrentHoaxTitle], manager.uiCurrentHoaxTitle!.Text);
+        Assert.True(manager.uiFadePanel!.IsPlaying("uiFADE_In"));
+    }
+
+    [Fact]
+    public void Loss_ShowsTheSummaryAndStopsTheClock()
+    {
+        var game = new TestFloor(storedFloor: 3).Start();
+        var manager = game.Manager;
+        manager.ppGameTime = 95f;
+        manager.ppDoneInputs = 2;
+        manager.ppGameLost();
+        game.Step(30);
+        Assert.Equal("Time elapsed: 1.6 minute\nRemoved data: 2\nReached floor: 3", manager.uiTextOverGameTex!.Text);
+        Assert.True(manager.uiOverGameInfo!.SceneObject.ActiveSelf);
+        Assert.Equal(95f, manager.ppGameTime);
+        Assert.All(manager.ppGuards, g => Assert.False(g.Enabled));
+    }
+
+    [Fact]
+    public void Clock_CountsPlayTime()
+    {
+        var game = new TestFloor().Start();
+        game.Step(60);
+        Assert.Equal(61f / 60f, game.Manager.ppGameTime, 3);
+    }
+
+    [Fact]
+    public void Help_TogglesBetweenItsClips()
+    {
+        var game = new TestFloor().Start();
+        var help = game.Manager.uiHelpPanel!;
+        game.Manager.INPUTOpenCloseHelp();
+        Assert.True(help.IsPlaying("uiHelp_in"));
+        game.Manager.INPUTOpenCloseHelp();
+        Assert.True(help.IsPlaying("uiHelp_out"));
+    }
+
+    [Fact]
+    public void Finish_StoresTheNextFloorOnceAndReloadsTenSecondsLater()
+    {
+        var game = new TestFloor().Start();
+        var first = game.Manager;
+        first.ppFinishGame();
+        first.ppFinishGame();
+        Assert.Equal(2, game.Player.Preferences.GetInt("GAMEData"));
+        Assert.True(game.Roots("FINISHED_INFO")[0].ActiveSelf);
+        Assert.False(game.Intruder.Enabled);
+        game.StepSeconds(8.1f);
+        Assert.True(first.uiFadePanel!.IsPlaying("uiFADE_Out"));
+        game.StepSeconds(1.8f);
+        Assert.Same(first, game.Manager);
+        game.StepSeconds(0.2f);
+        Assert.NotSame(first, game.Manager);
+        Assert.Equal(2, game.Manager.ppLevel);
+    }
+
+    [Fact]
+    public void Reset_IsTakenOnceAndErasesTheStoreWhenAsked()
+    {
+        var game = new TestFloor(storedFloor: 4).Start();
+        var first = game.Manager;
+        first.ppINPUT_Reset(true);
+        first.ppINPUT_Reset(false);
+        game.StepSeconds(1.9f);
+        Assert.Same(first, game.Manager);
+        game.StepSeconds(0.2f);
+        Assert.NotSame(first, game.Manager);
+        Assert.False(game.Player.Preferences.HasKey("GAMEData"));
+        Assert.Equal(1, game.Manager.ppLevel);
+    }
+
+    [Fact]
+    public void Reset_WithoutLevelsKeepsTheFloor()
+    {
+        var game = new TestFloor(storedFloor: 4).Start();
+        game.Manager.ppINPUT_Reset(false);
+        game.StepSeconds(2.1f);
+        Assert.Equal(4, game.Manager.ppLevel);
+    }
+
+    [Fact]
+    public void DoneInput_OpensTheFinishZoneWithTheLastTerminal()
+    {
+        var game = new TestFloor(seed: 3, storedFloor: 4).Start();
+        var manager = game.Manager;
+        var zone = game.Roots("FINISH_ZONE")[0];
+        Assert.True(manager.SpawnedInputs > 1);
+        for (var i = 1; i < manager.SpawnedInputs; i++)
+        {
+            manager.ppDoneInput();
+        }
+        Assert.False(zone.ActiveSelf);
+        manager.ppDoneInput();
+        Assert.True(zone.ActiveSelf);
+        Assert.True(game.Roots("FINISH_INFO")[0].ActiveSelf);
+    }
+
+    [Fact]
+    public void DoneInput_WithNoTerminalsOpensOnTheFirstCall()
+    {
+        var game = new TestFloor { MainSpawnPoints = [] }.Start();
+        Assert.Equal(0, game.Manager.SpawnedInputs);
+        game.Manager.ppDoneInput();
+        Assert.True(game.Roots("FINISH_ZONE")[0].ActiveSelf);
+    }
+}

@@ -1,0 +1,65 @@
+using Engine.Input;
+using Engine.Runtime;
+using Engine.Storage;
+using Game.Scripts;
+
+namespace Game.Tests;
+
+public sealed class MainMenuTests
+{
+    private static Player Menu(float menuDelay)
+    {
+        var player = new Player(Platform.Headless(1));
+        player.Scenes.Add("Menu", scene =>
+        {
+            var menu = scene.CreateObject("Menu").AddComponent<ppMainMenu>();
+            menu.menuDelay = menuDelay;
+            menu.ppHoaxTitles = new TextAsset("titles", "a\nb\nc\n");
+        });
+        player.Scenes.Add("Game", _ => { });
+        player.LoadNow(0);
+        return player;
+    }
+
+    private static void StepSeconds(Player player, float seconds)
+    {
+        for (var i = 0; i < (int)MathF.Round(seconds * 60f); i++)
+        {
+            player.Step(1f / 60f);
+        }
+    }
+
+    [Theory]
+    [InlineData(5f, 5.95f, 6.05f)]
+    [InlineData(0f, 2.95f, 3.05f)]
+    [InlineData(9f, 9.95f, 10.05f)]
+    public void Menu_MovesOnAfterTheDelay(float menuDelay, float before, float after)
+    {
+        var player = Menu(menuDelay);
+        StepSeconds(player, before);
+        Assert.Equal(0, player.Scenes.ActiveIndex);
+        StepSeconds(player, after - before);
+        Assert.Equal(1, player.Scenes.ActiveIndex);
+    }
+
+    [Theory]
+    [InlineData(2.9f, 0)]
+    [InlineData(3.1f, 1)]
+    public void Touch_SkipsOnlyAfterThreeSeconds(float at, int scene)
+    {
+        var player = Menu(10f);
+        StepSeconds(player, at);
+        var input = (ScriptedInput)player.Input.Source;
+        input.TouchCount = 1;
+        player.Step(1f / 60f);
+        Assert.Equal(scene, player.Scenes.ActiveIndex);
+    }
+
+    [Fact]
+    public void Titles_KeepTheEmptyLastLine()
+    {
+        var player = Menu(5f);
+        player.Step(1f / 60f);
+        Assert.Equal(["a", "b", "c", ""], player.ActiveScene!.FindObjectOfType<ppMainMenu>()!.lines);
+    }
+}
