@@ -10,6 +10,7 @@ public static class Harness
         new FrameBenchmark(),
         new AudioBenchmark(),
         new AnimationBenchmark(),
+        new UIBenchmark(),
     ];
 
     public static int Run(string[] args, TextWriter output)

@@ -172,7 +172,14 @@ public sealed class RectTransform : Component
     /// <summary>True when the screen point (pixels) falls inside this rectangle.</summary>
     public bool ContainsScreenPoint(Vector2 screenPoint)
     {
-        var rect = Rect;
+        Refresh();
+        return ContainsLaidOut(screenPoint);
+    }
+
+    /// <summary><see cref="ContainsScreenPoint"/> right after a layout pass, without bringing the layout up to date again.</summary>
+    internal bool ContainsLaidOut(Vector2 screenPoint)
+    {
+        var rect = LocalRect;
         if (rect.Width <= 0f || rect.Height <= 0f)
         {
             return false;
@@ -208,6 +215,18 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>Makes the size along <paramref name="axis"/> (0 x, 1 y) equal <paramref name="length"/>, keeping the anchors.</summary>
+    internal void FitAlong(int axis, float length)
+    {
+        var delta = sizeDelta;
+        var change = length - (axis == 0 ? size.X : size.Y);
+        if (MathF.Abs(change) < 1e-4f)
+        {
+            return;
+        }
+        SizeDelta = axis == 0 ? delta with { X = delta.X + change } : delta with { Y = delta.Y + change };
+    }
+
     /// <summary>Lays out this rectangle inside <paramref name="parentRect"/> (the parent's local rectangle).</summary>
     internal void LayOut(Rect parentRect)
     {
@@ -229,6 +248,7 @@ public sealed class RectTransform : Component
     {
         GetComponent<Canvas>()?.FitToScreen(this);
         LayOut(parentRect);
+        GetComponent<LayoutGroup>()?.Arrange(this);
         var rect = LocalRect;
         var transform = Transform;
         for (var i = 0; i < transform.ChildCount; i++)
