@@ -7,7 +7,8 @@ namespace Bench.Benchmarks;
 
 /// <summary>
 /// audio.synth: milliseconds to synthesise every game sound (both music loops, footsteps, voices,
-/// click) once; audio.alloc: bytes per frame with 100 playing sources and the host pulling the voice list.
+/// click) once; audio.alloc: bytes per frame with 100 playing sources and the host pulling the voice list;
+/// audio.mix: mixing those 64 voices (the mixer's capacity) into one 1024-frame stereo buffer.
 /// </summary>
 public sealed class AudioBenchmark : IBenchmark
 {
@@ -48,18 +49,13 @@ public sealed class AudioBenchmark : IBenchmark
         }
         var (_, bytes) = Measure.Loop(2_000, Frame);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"audio.alloc: {bytes:0} B/frame"));
+
+        var mixer = new VoiceMixer(44100);
+        var buffer = new float[1024 * 2];
+        mixer.Render(system, buffer);
+        var (mixMicros, mixBytes) = Measure.Loop(2_000, () => mixer.Render(system, buffer));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"audio.mix: {mixMicros:0.0} us/buffer ({mixer.ActiveCount} voices, 1024 frames, {mixBytes:0} B)"));
     }
 
-    private static void Synthesise()
-    {
-        var sounds = new GameSounds();
-        sounds.CalmMusic.Load();
-        sounds.AlarmMusic.Load();
-        sounds.Footsteps.Load();
-        sounds.UiClick.Load();
-        foreach (var voice in sounds.GuardVoices)
-        {
-            voice.Load();
-        }
-    }
+    private static void Synthesise() => new GameSounds().LoadAll();
 }
