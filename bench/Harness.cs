@@ -8,6 +8,7 @@ public static class Harness
     private static IBenchmark[] All() =>
     [
         new FrameBenchmark(),
+        new NavBenchmark(),
         new AudioBenchmark(),
         new AnimationBenchmark(),
         new UIBenchmark(),

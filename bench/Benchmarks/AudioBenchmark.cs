@@ -57,16 +57,5 @@ public sealed class AudioBenchmark : IBenchmark
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"audio.mix: {mixMicros:0.0} us/buffer ({mixer.ActiveCount} voices, 1024 frames, {mixBytes:0} B)"));
     }
 
-    private static void Synthesise()
-    {
-        var sounds = new GameSounds();
-        sounds.CalmMusic.Load();
-        sounds.AlarmMusic.Load();
-        sounds.Footsteps.Load();
-        sounds.UiClick.Load();
-        foreach (var voice in sounds.GuardVoices)
-        {
-            voice.Load();
-        }
-    }
+    private static void Synthesise() => new GameSounds().LoadAll();
 }
