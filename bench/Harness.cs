@@ -8,6 +8,7 @@ public static class Harness
     private static IBenchmark[] All() =>
     [
         new FrameBenchmark(),
+        new AudioBenchmark(),
     ];
 
     public static int Run(string[] args, TextWriter output)

@@ -30,6 +30,56 @@ public sealed class GameManagerTests
         Assert.Equal(floor, game.Manager.ppLevel);
     }
 
+    [Theory]
+    [InlineData(null, "Floor 1")]
+    [InlineData(5, "Floor 5")]
+    public void FloorStart_ShowsTheFloorOnTheBannerAndTheHelpPanel(int? stored, string floor)
+    {
+        var game = new TestFloor(storedFloor: stored).Start();
+        var manager = game.Manager;
+        Assert.Equal(floor, manager.uiCurrentFloor!.Text);
+        Assert.Equal(floor, manager.uiHelpPanel!.Transform.Find("CurrentData")!.SceneObject.GetComponent<Engine.UI.UIText>()!.Text);
+        Assert.True(manager.uiStartGameInfo!.SceneObject.ActiveSelf);
+        Assert.True(manager.uiStartGameInfo.isPlaying);
+        Assert.Equal(["Moon made of cheese", "Fish learn to vote", ""], manager.ppHoaxTitlesArray);
+        Assert.Equal(manager.ppHoaxTitlesArray[manager.ppCurrentHoaxTitle], manager.uiCurrentHoaxTitle!.Text);
+        Assert.True(manager.uiFadePanel!.IsPlaying("uiFADE_In"));
+    }
+
+    [Fact]
+    public void Loss_ShowsTheSummaryAndStopsTheClock()
+    {
+        var game = new TestFloor(storedFloor: 3).Start();
+        var manager = game.Manager;
+        manager.ppGameTime = 95f;
+        manager.ppDoneInputs = 2;
+        manager.ppGameLost();
+        game.Step(30);
+        Assert.Equal("Time elapsed: 1.6 minute\nRemoved data: 2\nReached floor: 3", manager.uiTextOverGameTex!.Text);
+        Assert.True(manager.uiOverGameInfo!.SceneObject.ActiveSelf);
+        Assert.Equal(95f, manager.ppGameTime);
+        Assert.All(manager.ppGuards, g => Assert.False(g.Enabled));
+    }
+
+    [Fact]
+    public void Clock_CountsPlayTime()
+    {
+        var game = new TestFloor().Start();
+        game.Step(60);
+        Assert.Equal(61f / 60f, game.Manager.ppGameTime, 3);
+    }
+
+    [Fact]
+    public void Help_TogglesBetweenItsClips()
+    {
+        var game = new TestFloor().Start();
+        var help = game.Manager.uiHelpPanel!;
+        game.Manager.INPUTOpenCloseHelp();
+        Assert.True(help.IsPlaying("uiHelp_in"));
+        game.Manager.INPUTOpenCloseHelp();
+        Assert.True(help.IsPlaying("uiHelp_out"));
+    }
+
     [Fact]
     public void Finish_StoresTheNextFloorOnceAndReloadsTenSecondsLater()
     {
@@ -40,7 +90,9 @@ public sealed class GameManagerTests
         Assert.Equal(2, game.Player.Preferences.GetInt("GAMEData"));
         Assert.True(game.Roots("FINISHED_INFO")[0].ActiveSelf);
         Assert.False(game.Intruder.Enabled);
-        game.StepSeconds(9.9f);
+        game.StepSeconds(8.1f);
+        Assert.True(first.uiFadePanel!.IsPlaying("uiFADE_Out"));
+        game.StepSeconds(1.8f);
         Assert.Same(first, game.Manager);
         game.StepSeconds(0.2f);
         Assert.NotSame(first, game.Manager);

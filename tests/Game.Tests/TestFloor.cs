@@ -1,8 +1,10 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Input;
 using Engine.Runtime;
 using Engine.Scenes;
 using Engine.Storage;
+using Engine.UI;
 using Game.Scripts;
 
 namespace Game.Tests;
@@ -92,9 +94,33 @@ public sealed class TestFloor
         intruder.Transform.Position = new Vector3(0f, 0f, -20f);
         intruder.pManager = manager;
         manager.pPlayer = intruder;
+        manager.uiFadePanel = Panel(scene, "FADE", "uiFADE_In", "uiFADE_Out");
+        manager.uiHelpPanel = Panel(scene, "HELP", "uiHelp_in", "uiHelp_out");
+        scene.CreateObject("CurrentData", manager.uiHelpPanel.Transform).AddComponent<UIText>();
+        manager.uiStartGameInfo = Panel(scene, "BANNER");
+        manager.uiStartGameInfo.DefaultClip = new AnimationClip("banner") { Length = 3f };
+        manager.uiStartGameInfo.SceneObject.SetActive(false);
+        manager.uiCurrentFloor = scene.CreateObject("BANNER_FLOOR").AddComponent<UIText>();
+        manager.uiCurrentHoaxTitle = scene.CreateObject("BANNER_TITLE").AddComponent<UIText>();
+        manager.uiOverGameInfo = Panel(scene, "GAME_OVER");
+        manager.uiOverGameInfo.SceneObject.SetActive(false);
+        manager.uiTextOverGameTex = scene.CreateObject("SUMMARY").AddComponent<UIText>();
+        var hacking = Inactive(scene, "HACKING");
+        intruder.uiHackingInfo = hacking;
+        intruder.uiHackingTextInfo = scene.CreateObject("HACKING_TEXT").AddComponent<UIText>();
+        intruder.hackButton = Inactive(scene, "HACK_BUTTON");
+        intruder.joyStick = scene.CreateObject("STICK").AddComponent<RectTransform>();
         manager.uiFinishGameInfo = Inactive(scene, "FINISH_INFO");
         manager.uiFinishTrigger = Inactive(scene, "FINISH_ZONE");
         manager.uiFinishFinallyGameInfo = Inactive(scene, "FINISHED_INFO");
+    }
+
+    private static AnimationPlayer Panel(Scene scene, string name, params string[] clips)
+    {
+        var panel = scene.CreateObject(name).AddComponent<AnimationPlayer>();
+        panel.PlayOnAwake = false;
+        panel.Clips.AddRange(clips.Select(c => new AnimationClip(c) { Length = 1f }));
+        return panel;
     }
 
     private static SceneObject Inactive(Scene scene, string name)

@@ -12,7 +12,11 @@ public sealed class EventList<T> : EventList
     /// <summary>Calls every entry (handing <paramref name="value"/> to those that pass it), then every listener.</summary>
     public void Invoke(Log log, T value)
     {
-        InvokeEntries(log, value, true);
+        // Handing the value to entries boxes it; skip that when there are none, so code listeners cost nothing.
+        if (Entries.Count > 0)
+        {
+            InvokeEntries(log, value, true);
+        }
         for (var i = 0; i < valueListeners.Count; i++)
         {
             try

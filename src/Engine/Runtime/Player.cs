@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Storage;
@@ -58,6 +59,9 @@ public sealed class Player
 
     /// <summary>The screen: size reported by the host, settings applied by it.</summary>
     public ScreenSettings Screen { get; } = new();
+
+    /// <summary>Master volume and the game's synthesised sounds; the host's output mixes each scene's <see cref="AudioSystem"/>.</summary>
+    public AudioMixer Audio { get; } = new();
 
     /// <summary>The scene that is playing, or null before the first load.</summary>
     public Scene? ActiveScene { get; private set; }

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
+using Engine.Animation;
 using Engine.Runtime;
 using Engine.Scenes;
 using Engine.Storage;
+using Engine.UI;
 using Tolvex;
 
 namespace Game.Scripts;
@@ -68,6 +70,21 @@ public sealed class ppGameManager : Behaviour
     /// <summary>Templates: 0 furniture at X = ±4, 1 other furniture, 2 a freely turned prop, 3 the terminal.</summary>
     public SceneObject[] ppPrefab_Props = [];
 
+    /// <summary>The floor banner; its default clip shows it.</summary>
+    public AnimationPlayer? uiStartGameInfo;
+
+    /// <summary>The game-over panel; only its object's active flag is used.</summary>
+    public AnimationPlayer? uiOverGameInfo;
+
+    /// <summary>The game-over summary text.</summary>
+    public UIText? uiTextOverGameTex;
+
+    /// <summary>The banner's title line.</summary>
+    public UIText? uiCurrentHoaxTitle;
+
+    /// <summary>The banner's floor line.</summary>
+    public UIText? uiCurrentFloor;
+
     /// <summary>Notice shown when every terminal is done.</summary>
     public SceneObject? uiFinishGameInfo;
 
@@ -76,6 +93,12 @@ public sealed class ppGameManager : Behaviour
 
     /// <summary>The finish zone, inactive until every terminal is done.</summary>
     public SceneObject? uiFinishTrigger;
+
+    /// <summary>The help panel, with clips "uiHelp_in" and "uiHelp_out" and a child "CurrentData" holding a text.</summary>
+    public AnimationPlayer? uiHelpPanel;
+
+    /// <summary>Full-screen fade with clips "uiFADE_In" and "uiFADE_Out".</summary>
+    public AnimationPlayer? uiFadePanel;
 
     private int ppSpawnedInputs;
 
@@ -94,10 +117,16 @@ public sealed class ppGameManager : Behaviour
     /// <summary>Terminals placed on this floor.</summary>
     public int SpawnedInputs => ppSpawnedInputs;
 
+    protected override void OnCreate() => uiFadePanel?.Play("uiFADE_In");
+
     protected override void OnStart()
     {
         var stored = Preferences.GetInt(FloorKey);
         ppLevel = stored > 1 ? stored : 1;
+        if (uiHelpPanel?.Transform.Find("CurrentData")?.SceneObject.GetComponent<UIText>() is { } floorLine)
+        {
+            floorLine.Text = "Floor " + ppLevel.ToString();
+        }
         CollectPoints();
         ppGenerateWorld();
         ppHoaxTitlesArray.Clear();
@@ -115,10 +144,22 @@ public sealed class ppGameManager : Behaviour
         }
     }
 
-    protected override void OnUpdate() => ppGameTime += Time.DeltaTime;
+    protected override void OnUpdate()
+    {
+        if (uiOverGameInfo is not null && uiOverGameInfo.SceneObject.ActiveSelf)
+        {
+            return;
+        }
+        ppGameTime += Time.DeltaTime;
+    }
 
     /// <summary>Toggles the help panel.</summary>
-    public void INPUTOpenCloseHelp() => ppHelpOpen = !ppHelpOpen;
+    public void INPUTOpenCloseHelp()
+    {
+        var wasOpen = ppHelpOpen;
+        ppHelpOpen = !ppHelpOpen;
+        uiHelpPanel?.Play(wasOpen ? "uiHelp_out" : "uiHelp_in");
+    }
 
     /// <summary>Reloads the current scene after a fade, erasing every stored preference when <paramref name="levels"/> is set.</summary>
     public void ppINPUT_Reset(bool levels)
@@ -175,6 +216,19 @@ public sealed class ppGameManager : Behaviour
     /// <summary>Shows the floor banner with the floor number and this floor's hoax title.</summary>
     public void GenerateHoaxTitle()
     {
+        if (uiStartGameInfo is not null)
+        {
+            uiStartGameInfo.SceneObject.SetActive(true);
+            uiStartGameInfo.Play();
+        }
+        if (uiCurrentFloor is not null)
+        {
+            uiCurrentFloor.Text = "Floor " + ppLevel.ToString();
+        }
+        if (uiCurrentHoaxTitle is not null && ppCurrentHoaxTitle >= 0 && ppCurrentHoaxTitle < ppHoaxTitlesArray.Count)
+        {
+            uiCurrentHoaxTitle.Text = ppHoaxTitlesArray[ppCurrentHoaxTitle];
+        }
     }
 
     /// <summary>Alarms every guard but <paramref name="sender"/>; each newly alarmed guard spreads it on.</summary>
@@ -219,6 +273,11 @@ public sealed class ppGameManager : Behaviour
         {
             guard.STOP();
         }
+        if (uiTextOverGameTex is not null)
+        {
+            uiTextOverGameTex.Text = Summary(ppGameTime, ppDoneInputs, ppLevel);
+        }
+        uiOverGameInfo?.SceneObject.SetActive(true);
     }
 
     /// <summary>The intruder entered the finish zone: stores the next floor and loads it after a pause.</summary>
@@ -320,6 +379,7 @@ public sealed class ppGameManager : Behaviour
 
     private IEnumerator ppResetLevel(bool levels)
     {
+        uiFadePanel?.Play("uiFADE_Out");
         yield return FadeWait;
         if (levels)
         {
@@ -350,6 +410,7 @@ public sealed class ppGameManager : Behaviour
     private IEnumerator ppNextLevel()
     {
         yield return FinishWait;
+        uiFadePanel?.Play("uiFADE_Out");
         yield return FadeWait;
         Scenes.Load(1);
     }

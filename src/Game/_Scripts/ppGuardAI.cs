@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Engine.Animation;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Runtime;
@@ -40,6 +41,7 @@ public sealed class ppGuardAI : Behaviour
     private bool ppState_Walk;
     private bool ppState_Run;
     private bool ppState_PlayerDetected;
+    private Animator? inAnim;
     private ppGameManager? inManager;
     private ppPlayer? inPlayer;
 
@@ -53,6 +55,7 @@ public sealed class ppGuardAI : Behaviour
 
     protected override void OnCreate()
     {
+        inAnim = GetComponentInChildren<Animator>();
         inManager = Scene.FindObjectOfType<ppGameManager>();
         inPlayer = Scene.FindObjectOfType<ppPlayer>();
         myRandomChanceForPlayerFollow = Random.Range(2, 5);
@@ -72,12 +75,19 @@ public sealed class ppGuardAI : Behaviour
         ppState_Walk = false;
         ppState_Run = false;
         // A patrol wait still running would switch the agent back on after the end of the floor.
+        inAnim?.SetBool("Walk", false);
+        inAnim?.SetBool("Run", false);
         StopAllRoutines();
         Enabled = false;
     }
 
     protected override void OnUpdate()
     {
+        if (inAnim is not null)
+        {
+            inAnim.SetBool("Walk", ppState_Walk);
+            inAnim.SetBool("Run", ppState_Run);
+        }
         ppOnPlayerCheck();
         if (!ppState_Walk && !ppState_Run)
         {
@@ -93,6 +103,7 @@ public sealed class ppGuardAI : Behaviour
             {
                 ppState_Walk = false;
                 ppState_Run = false;
+                inAnim?.SetTrigger("Catch");
                 inPlayer?.ppLost();
             }
         }

@@ -2,6 +2,7 @@ using System.Collections;
 using Engine.Runtime;
 using Engine.Scenes;
 using Engine.Storage;
+using Engine.UI;
 
 namespace Game.Scripts;
 
@@ -19,6 +20,9 @@ public sealed class ppMainMenu : Behaviour
     /// <summary>The hoax title list, one title per line.</summary>
     public TextAsset? ppHoaxTitles;
 
+    /// <summary>Shows the picked title.</summary>
+    public UIText? ppHoaxText;
+
     /// <summary>The split title list.</summary>
     public string[] lines = [];
 
@@ -27,6 +31,11 @@ public sealed class ppMainMenu : Behaviour
     protected override void OnStart()
     {
         lines = (ppHoaxTitles?.Text ?? "").Split('\n');
+        var title = lines[Random.Range(0, lines.Length)];
+        if (ppHoaxText is not null)
+        {
+            ppHoaxText.Text = title;
+        }
         StartRoutine(MenuDelay());
     }
 

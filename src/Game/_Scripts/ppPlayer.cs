@@ -1,5 +1,8 @@
+using System.Numerics;
+using Engine.Animation;
 using Engine.Mathematics;
 using Engine.Scenes;
+using Engine.UI;
 
 namespace Game.Scripts;
 
@@ -28,6 +31,12 @@ public sealed class ppPlayer : Behaviour
     /// <summary>The hacking panel.</summary>
     public SceneObject? uiHackingInfo;
 
+    /// <summary>The hacking panel's stage text.</summary>
+    public UIText? uiHackingTextInfo;
+
+    /// <summary>The joystick's handle; its anchored position is the stick deflection in UI units.</summary>
+    public RectTransform? joyStick;
+
     /// <summary>The hack button, shown only at a terminal.</summary>
     public SceneObject? hackButton;
 
@@ -37,6 +46,8 @@ public sealed class ppPlayer : Behaviour
     public bool pState_Crouch;
     public bool pState_Walk;
     public bool pState_Run;
+
+    private Animator? inAnim;
 
     /// <summary>Length of the current hack, seconds.</summary>
     public float pHackingLength;
@@ -48,6 +59,8 @@ public sealed class ppPlayer : Behaviour
 
     private bool crouchInput;
     private bool sprintInput;
+
+    protected override void OnStart() => inAnim = GetComponentInChildren<Animator>();
 
     protected override void OnUpdate()
     {
@@ -82,6 +95,8 @@ public sealed class ppPlayer : Behaviour
         {
             return;
         }
+        SetStage("Hacking");
+        inAnim?.SetBool("Hacking", true);
         pHackingProgress = 0f;
         pCanType.SetActive(false);
         pHackingLength = ParseHackLength(pCanType.Name);
@@ -94,7 +109,36 @@ public sealed class ppPlayer : Behaviour
     /// <summary>One motion step: joystick to movement, flags, animator and facing.</summary>
     public void ppProcessMotion()
     {
+        var stick = joyStick?.AnchoredPosition ?? Vector2.Zero;
+        var direction = new Vector3(stick.X, 0f, stick.Y);
+        var length = direction.Length();
+        direction = length > 1e-5f ? direction / length : Vector3.Zero;
+        if (stick.Length() < 0.4f)
+        {
+            direction = Vector3.Zero;
+        }
+        var speed = pState_Crouch ? pCrouchSpeed : pState_Run ? pRunSpeed : pWalkSpeed;
+        var velocity = direction * speed;
+        pState_Walk = direction != Vector3.Zero;
         pState_Crouch = crouchInput;
+        if (inAnim is not null)
+        {
+            inAnim.SetBool("Walk", pState_Walk);
+            inAnim.SetBool("Run", pState_Walk && pState_Run);
+            inAnim.SetBool("Crouch", pState_Crouch);
+        }
+        if (!pState_Walk)
+        {
+            return;
+        }
+        // The model faces its local X axis, so the look rotation is turned a quarter back.
+        var target = Rotations.LookRotation(velocity) * Rotations.Euler(0f, -90f, 0f);
+        Transform.Rotation = Rotations.Lerp(Transform.Rotation, target, pRotationSmoothness * Time.DeltaTime);
+        if (sprintInput != pState_Run)
+        {
+            crouchInput = false;
+        }
+        pState_Run = sprintInput;
     }
 
     /// <summary>Stops the intruder after a finish.</summary>
@@ -102,6 +146,8 @@ public sealed class ppPlayer : Behaviour
     {
         uiHackingInfo?.SetActive(false);
         Enabled = false;
+        inAnim?.SetBool("Walk", false);
+        inAnim?.SetBool("Run", false);
     }
 
     /// <summary>Stops the intruder after a guard reached it and reports the loss.</summary>
@@ -110,6 +156,7 @@ public sealed class ppPlayer : Behaviour
         uiHackingInfo?.SetActive(false);
         Enabled = false;
         pManager?.ppGameLost();
+        inAnim?.SetTrigger("Lost");
     }
 
     private void HackStep()
@@ -121,6 +168,23 @@ public sealed class ppPlayer : Behaviour
         pHackingProgress += Time.DeltaTime;
         var length = pHackingLength;
         var progress = pHackingProgress;
+        if (progress > length / 3f)
+        {
+            SetStage("Hacking");
+        }
+        if (progress > length * 0.5f)
+        {
+            SetStage("Removing");
+        }
+        if (progress > length / 1.2f)
+        {
+            SetStage("Finishing");
+        }
+        if (progress > length)
+        {
+            uiHackingInfo?.SetActive(false);
+            inAnim?.SetBool("Hacking", false);
+        }
         if (progress > length + 1f)
         {
             pManager?.ppDoneInput();
@@ -128,6 +192,14 @@ public sealed class ppPlayer : Behaviour
             pCanType = null;
             inIsHacking = false;
             hackButton?.SetActive(false);
+        }
+    }
+
+    private void SetStage(string text)
+    {
+        if (uiHackingTextInfo is not null)
+        {
+            uiHackingTextInfo.Text = text;
         }
     }
 

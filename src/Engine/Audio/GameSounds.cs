@@ -1,0 +1,50 @@
+using Engine.Audio.Synthesis;
+
+namespace Engine.Audio;
+
+/// <summary>
+/// The game's sounds, synthesised in code (no sound file ships): calm and alarm music loops, a
+/// footstep loop, guard voice lines and a UI click. Each clip is made once per player, on first use,
+/// and its samples only when first read, so a headless run that never listens never synthesises.
+/// All of them are mono at <see cref="SampleRate"/> and the same on every run.
+/// </summary>
+public sealed class GameSounds
+{
+    public const int SampleRate = 32000;
+
+    private AudioClip? calmMusic;
+    private AudioClip? alarmMusic;
+    private AudioClip? footsteps;
+    private AudioClip? uiClick;
+    private AudioClip[]? guardVoices;
+
+    /// <summary>"CalmMusic": a 32-second loop for patrols.</summary>
+    public AudioClip CalmMusic => calmMusic ??=
+        new AudioClip("CalmMusic", CalmTheme.FrameCount(SampleRate), SampleRate, 1, static () => CalmTheme.Render(SampleRate));
+
+    /// <summary>"AlarmMusic": a 30-second loop for chases.</summary>
+    public AudioClip AlarmMusic => alarmMusic ??=
+        new AudioClip("AlarmMusic", AlarmTheme.FrameCount(SampleRate), SampleRate, 1, static () => AlarmTheme.Render(SampleRate));
+
+    /// <summary>"Footsteps": two steps a second, to be played looping; pitch sets the pace.</summary>
+    public AudioClip Footsteps => footsteps ??=
+        new AudioClip("Footsteps", Effects.FootstepFrames(SampleRate), SampleRate, 1, static () => Effects.Footsteps(SampleRate));
+
+    /// <summary>"UiClick": a short, dry tick for buttons and toggles.</summary>
+    public AudioClip UiClick => uiClick ??=
+        new AudioClip("UiClick", Effects.ClickFrames(SampleRate), SampleRate, 1, static () => Effects.Click(SampleRate));
+
+    /// <summary>"GuardVoice1" … "GuardVoice6": muttered lines a guard says when it picks a new patrol target.</summary>
+    public IReadOnlyList<AudioClip> GuardVoices => guardVoices ??= MakeGuardVoices();
+
+    private static AudioClip[] MakeGuardVoices()
+    {
+        var clips = new AudioClip[GuardVoice.LineCount];
+        for (var i = 0; i < clips.Length; i++)
+        {
+            var line = i;
+            clips[i] = new AudioClip($"GuardVoice{i + 1}", GuardVoice.FrameCount(line, SampleRate), SampleRate, 1, () => GuardVoice.Render(line, SampleRate));
+        }
+        return clips;
+    }
+}

@@ -1,0 +1,121 @@
+namespace Engine.Audio.Synthesis;
+
+/// <summary>Small building blocks shared by the instruments, voices and effects.</summary>
+internal static class Synth
+{
+    /// <summary>The frequency of a MIDI note number (69 is A4 at 440 Hz).</summary>
+    public static float Hz(float midi) => 440f * MathF.Pow(2f, (midi - 69f) / 12f);
+
+    /// <summary>The correction that takes the alias-making corner off a naive saw or pulse at phase <paramref name="t"/>.</summary>
+    public static float PolyBlep(float t, float dt)
+    {
+        if (t < dt)
+        {
+            t /= dt;
+            return t + t - (t * t) - 1f;
+        }
+        if (t > 1f - dt)
+        {
+            t = (t - 1f) / dt;
+            return (t * t) + t + t + 1f;
+        }
+        return 0f;
+    }
+
+    /// <summary>A band-limited saw at phase <paramref name="t"/> (0 … 1) advancing <paramref name="dt"/> per sample.</summary>
+    public static float Saw(float t, float dt) => (2f * t) - 1f - PolyBlep(t, dt);
+
+    /// <summary>A band-limited pulse of duty <paramref name="width"/>.</summary>
+    public static float Pulse(float t, float dt, float width)
+    {
+        var value = t < width ? 1f : -1f;
+        value += PolyBlep(t, dt);
+        var shifted = t - width;
+        if (shifted < 0f)
+        {
+            shifted += 1f;
+        }
+        return value - PolyBlep(shifted, dt);
+    }
+
+    public static float Triangle(float t) => t < 0.5f ? (4f * t) - 1f : 3f - (4f * t);
+
+    /// <summary>Attack, decay to a sustain level, hold until <paramref name="gateTime"/>, then release; all in seconds.</summary>
+    public static float Adsr(float time, float attack, float decay, float sustain, float gateTime, float release)
+    {
+        float level;
+        if (time < attack)
+        {
+            level = time / attack;
+        }
+        else if (time < attack + decay)
+        {
+            level = 1f - ((1f - sustain) * (time - attack) / decay);
+        }
+        else
+        {
+            level = sustain;
+        }
+        if (time <= gateTime)
+        {
+            return level;
+        }
+        var held = Adsr(gateTime, attack, decay, sustain, float.PositiveInfinity, release);
+        var fade = 1f - ((time - gateTime) / release);
+        return fade <= 0f ? 0f : held * fade * fade;
+    }
+
+    /// <summary>Advances a phase in 0 … 1.</summary>
+    public static float Step(float phase, float dt)
+    {
+        phase += dt;
+        return phase >= 1f ? phase - MathF.Floor(phase) : phase;
+    }
+
+    /// <summary>Scales the samples so the loudest reaches <paramref name="peak"/>.</summary>
+    public static void Normalize(Span<float> samples, float peak)
+    {
+        var loudest = 0f;
+        foreach (var sample in samples)
+        {
+            loudest = MathF.Max(loudest, MathF.Abs(sample));
+        }
+        if (loudest <= 0f)
+        {
+            return;
+        }
+        var scale = peak / loudest;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] *= scale;
+        }
+    }
+
+    /// <summary>A feedback echo run round the loop twice, so the repeats that fall past the end come back in at the start.</summary>
+    public static void LoopEcho(float[] samples, int delayFrames, float feedback, float mix)
+    {
+        var count = samples.Length;
+        if (count == 0 || delayFrames <= 0)
+        {
+            return;
+        }
+        var dry = (float[])samples.Clone();
+        var wet = new float[count];
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var back = i - delayFrames;
+                while (back < 0)
+                {
+                    back += count;
+                }
+                wet[i] = (dry[back] + wet[back]) * feedback;
+            }
+        }
+        for (var i = 0; i < count; i++)
+        {
+            samples[i] = dry[i] + (wet[i] * mix);
+        }
+    }
+}

@@ -1,0 +1,34 @@
+using Engine.Animation;
+using Engine.Mathematics;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Something a canvas draws: a text or an image. <see cref="Color"/> is the designer's colour (animated by
+/// clips, set by event actions); <see cref="Tint"/> is the state colour a widget lays over it (highlight,
+/// pressed, disabled), so neither overwrites the other. The backend draws <see cref="DrawColor"/>.
+/// </summary>
+public abstract class Graphic : UIBehaviour, IColorAnimatable
+{
+    private Color color = Color.White;
+    private Color tint = Color.White;
+
+    public Color Color
+    {
+        get => color;
+        set => color = value;
+    }
+
+    /// <summary>The colour a selectable lays over <see cref="Color"/>; white when none does.</summary>
+    public Color Tint
+    {
+        get => tint;
+        set => tint = value;
+    }
+
+    /// <summary>The colour to draw with: <see cref="Color"/> times <see cref="Tint"/>.</summary>
+    public Color DrawColor => color * tint;
+
+    /// <summary>Whether the pointer router hits this graphic (and the handlers on it and above it).</summary>
+    public bool RaycastTarget { get; set; } = true;
+}

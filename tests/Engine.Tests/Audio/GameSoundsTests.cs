@@ -1,0 +1,110 @@
+using Engine.Audio;
+
+namespace Engine.Tests.Audio;
+
+public sealed class GameSoundsTests
+{
+    private static readonly GameSounds Sounds = new();
+
+    public static TheoryData<string> Music => ["CalmMusic", "AlarmMusic"];
+
+    private static AudioClip Named(string name) => name switch
+    {
+        "CalmMusic" => Sounds.CalmMusic,
+        "AlarmMusic" => Sounds.AlarmMusic,
+        "Footsteps" => Sounds.Footsteps,
+        "UiClick" => Sounds.UiClick,
+        _ => Sounds.GuardVoices.First(c => c.Name == name),
+    };
+
+    private static double Rms(ReadOnlySpan<float> samples)
+    {
+        var sum = 0.0;
+        foreach (var s in samples)
+        {
+            sum += s * s;
+        }
+        return Math.Sqrt(sum / Math.Max(1, samples.Length));
+    }
+
+    [Theory]
+    [MemberData(nameof(Music))]
+    public void MusicLoop_IsLongAudibleUnclippedAndJoinsWithoutAClick(string name)
+    {
+        var clip = Named(name);
+        Assert.True(clip.Length >= 30f, $"{name} lasts {clip.Length} s");
+        var samples = clip.Samples;
+        Assert.Equal(clip.FrameCount, samples.Length);
+        Assert.True(Rms(samples) > 0.08, $"{name} RMS {Rms(samples)}");
+        var largestStep = 0f;
+        foreach (var s in samples)
+        {
+            Assert.InRange(s, -1f, 1f);
+        }
+        for (var i = 1; i < samples.Length; i++)
+        {
+            largestStep = MathF.Max(largestStep, MathF.Abs(samples[i] - samples[i - 1]));
+        }
+        // The seam is no bigger a jump than the music makes anywhere else, and small in itself.
+        var seam = MathF.Abs(samples[0] - samples[^1]);
+        Assert.True(seam < 0.05f && seam <= largestStep, $"{name} seam jump {seam}, largest step {largestStep}");
+        // Every second has sound in it: no dead stretch in the loop.
+        for (var second = 0; second + 1 <= clip.Length; second++)
+        {
+            Assert.True(Rms(samples.Slice(second * clip.SampleRate, clip.SampleRate)) > 0.02, $"{name} is nearly silent in second {second}");
+        }
+    }
+
+    [Theory]
+    [InlineData("Footsteps", 1f, 1f)]
+    [InlineData("UiClick", 0.02f, 0.1f)]
+    [InlineData("GuardVoice1", 0.4f, 2f)]
+    [InlineData("GuardVoice6", 0.4f, 2f)]
+    public void ShortSound_HasItsLengthIsAudibleAndUnclipped(string name, float shortest, float longest)
+    {
+        var clip = Named(name);
+        Assert.InRange(clip.Length, shortest, longest);
+        var samples = clip.Samples;
+        Assert.True(Rms(samples) > 0.02);
+        foreach (var s in samples)
+        {
+            Assert.InRange(s, -1f, 1f);
+        }
+    }
+
+    [Fact]
+    public void Footsteps_LoopWithoutAClick()
+    {
+        var samples = Sounds.Footsteps.Samples;
+        Assert.True(MathF.Abs(samples[0] - samples[^1]) < 0.01f);
+        Assert.True(MathF.Abs(samples[^1]) < 0.01f);
+    }
+
+    [Fact]
+    public void GuardVoices_AreSeveralDifferentDeterministicLines()
+    {
+        var lines = Sounds.GuardVoices;
+        Assert.True(lines.Count >= 4);
+        for (var a = 0; a < lines.Count; a++)
+        {
+            for (var b = a + 1; b < lines.Count; b++)
+            {
+                Assert.False(lines[a].Samples.SequenceEqual(lines[b].Samples));
+            }
+        }
+        var again = new GameSounds().GuardVoices[2];
+        Assert.True(lines[2].Samples.SequenceEqual(again.Samples));
+    }
+
+    [Fact]
+    public void Clips_AreMadeOnFirstUseAndKept()
+    {
+        var sounds = new GameSounds();
+        var clip = sounds.UiClick;
+        Assert.Same(clip, sounds.UiClick);
+        Assert.False(clip.IsLoaded);
+        Assert.True(clip.Length > 0f);
+        clip.Load();
+        Assert.True(clip.IsLoaded);
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Engine.Scenes;
+
+namespace Game.Tests;
+
+public sealed class IntruderTests
+{
+    /// <summary>Floor 2 terminals are named "2"; the intruder is put in range of the first one.</summary>
+    private static (TestFloor Game, SceneObject Trigger) AtTerminal()
+    {
+        var game = new TestFloor(storedFloor: 2).Start();
+        var trigger = game.Roots("TERMINAL")[0].Transform.GetChild(0).SceneObject;
+        game.Intruder.pCanType = trigger;
+        game.Intruder.hackButton!.SetActive(true);
+        return (game, trigger);
+    }
+
+    [Fact]
+    public void Hack_RunsItsStagesAndCountsAfterLengthPlusOne()
+    {
+        var (game, trigger) = AtTerminal();
+        var intruder = game.Intruder;
+        var terminal = trigger.Transform.Parent!;
+        intruder.ppINPUT_Hack();
+        Assert.False(trigger.ActiveSelf);
+        Assert.True(intruder.uiHackingInfo!.ActiveSelf);
+        Assert.Equal(2f, intruder.pHackingLength);
+        var stages = new (float At, string Text, bool Panel)[]
+        {
+            (0.95f, "Hacking", true), (1.05f, "Removing", true), (1.6f, "Removing", true),
+            (1.7f, "Finishing", true), (1.95f, "Finishing", true), (2.05f, "Finishing", false),
+        };
+        var elapsed = 0f;
+        foreach (var (at, text, panel) in stages)
+        {
+            game.StepSeconds(at - elapsed);
+            elapsed = at;
+            Assert.Equal(text, intruder.uiHackingTextInfo!.Text);
+            Assert.Equal(panel, intruder.uiHackingInfo.ActiveSelf);
+        }
+        game.StepSeconds(2.95f - elapsed);
+        Assert.Equal(0, game.Manager.ppDoneInputs);
+        Assert.True(terminal.Find("SCREEN")!.SceneObject.ActiveSelf);
+        game.StepSeconds(0.1f);
+        Assert.Equal(1, game.Manager.ppDoneInputs);
+        Assert.False(terminal.Find("SCREEN")!.SceneObject.ActiveSelf);
+        Assert.Null(intruder.pCanType);
+        Assert.False(intruder.inIsHacking);
+        Assert.False(intruder.hackButton!.ActiveSelf);
+        Assert.True(Vector3.Distance(trigger.Transform.Position, intruder.Transform.Position) < 1e-3f);
+    }
+
+    [Fact]
+    public void Hack_NeedsATerminalAndRunsOnlyOnce()
+    {
+        var game = new TestFloor().Start();
+        game.Intruder.ppINPUT_Hack();
+        Assert.False(game.Intruder.inIsHacking);
+        var (atTerminal, _) = AtTerminal();
+        atTerminal.Intruder.ppINPUT_Hack();
+        atTerminal.Step(30);
+        atTerminal.Intruder.ppINPUT_Hack();
+        atTerminal.StepSeconds(2.6f);
+        Assert.Equal(1, atTerminal.Manager.ppDoneInputs);
+    }
+
+    [Theory]
+    [InlineData(0.3f, false)]
+    [InlineData(0.39f, false)]
+    [InlineData(0.5f, true)]
+    [InlineData(80f, true)]
+    public void Joystick_HasADeadZone(float deflection, bool walks)
+    {
+        var game = new TestFloor().Start();
+        game.Intruder.joyStick!.AnchoredPosition = new Vector2(0.6f, 0.8f) * deflection;
+        game.Step();
+        Assert.Equal(walks, game.Intruder.pState_Walk);
+    }
+
+    [Fact]
+    public void Crouch_WhileRunning_EndsWalking()
+    {
+        var game = new TestFloor().Start();
+        var intruder = game.Intruder;
+        intruder.joyStick!.AnchoredPosition = new Vector2(50f, 0f);
+        intruder.ppINPUT_Sprint();
+        game.Step();
+        Assert.True(intruder.pState_Run);
+        intruder.ppINPUT_Crouch();
+        game.Step();
+        Assert.True(intruder.pState_Crouch);
+        Assert.False(intruder.pState_Run);
+        game.Step();
+        Assert.False(intruder.pState_Crouch);
+        Assert.False(intruder.pState_Run);
+        Assert.True(intruder.pState_Walk);
+    }
+
+    [Fact]
+    public void Sprint_WhileStanding_WaitsForMovement()
+    {
+        var game = new TestFloor().Start();
+        var intruder = game.Intruder;
+        intruder.ppINPUT_Sprint();
+        game.Step(5);
+        Assert.False(intruder.pState_Run);
+        intruder.joyStick!.AnchoredPosition = new Vector2(0f, 50f);
+        game.Step();
+        Assert.True(intruder.pState_Run);
+        intruder.joyStick.AnchoredPosition = Vector2.Zero;
+        game.Step();
+        Assert.True(intruder.pState_Run);
+        Assert.False(intruder.pState_Walk);
+    }
+
+    [Fact]
+    public void Moving_TurnsTheModelsXAxisAlongTheMovement()
+    {
+        var game = new TestFloor().Start();
+        game.Intruder.joyStick!.AnchoredPosition = new Vector2(0f, -50f);
+        game.Step(120);
+        Assert.True(Vector3.Distance(-Vector3.UnitZ, game.Intruder.Transform.Right) < 1e-3f);
+    }
+}
