@@ -5,8 +5,9 @@ namespace Desktop;
 /// <summary>
 /// The one place where our left-handed world meets OpenGL's right-handed one. Geometry, lights and model
 /// matrices stay in world coordinates; only the view matrix mirrors Z after the camera transform, so the
-/// camera looks down OpenGL's −Z with +X still on the right. The mirror also turns our clockwise front
-/// faces into OpenGL's counter-clockwise ones, so back-face culling works unchanged.
+/// camera looks down OpenGL's −Z with +X still on the right. The picture on screen is the same as in
+/// our convention, so our front faces (clockwise) stay clockwise on screen: OpenGL calls them back
+/// faces, and the renderer culls OpenGL's "front" faces instead (see <see cref="CullOurBackFaces"/>).
 /// Matrices here are in System.Numerics' row-vector form; <see cref="ToRaylib"/> gives raylib's.
 /// </summary>
 public readonly record struct ViewMatrices(Matrix4x4 View, Matrix4x4 Projection, Vector3 Position, Quaternion Rotation)
@@ -47,6 +48,12 @@ public readonly record struct ViewMatrices(Matrix4x4 View, Matrix4x4 Projection,
             0f, 0f, -(far + near) / (far - near), 1f);
         return new ViewMatrices(view, projection, position, rotation);
     }
+
+    /// <summary>OpenGL's name for the faces that are our back faces (counter-clockwise on screen).</summary>
+    public const int CullOurBackFaces = 0;
+
+    /// <summary>OpenGL's name for our front faces, culled for mirrored objects and in the shadow pass.</summary>
+    public const int CullOurFrontFaces = 1;
 
     /// <summary>Raylib keeps column-vector matrices: the transpose of ours.</summary>
     public static Matrix4x4 ToRaylib(Matrix4x4 rowVector) => Matrix4x4.Transpose(rowVector);

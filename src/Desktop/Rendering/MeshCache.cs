@@ -1,6 +1,6 @@
 using System.Numerics;
-using Engine.Mathematics;
 using Raylib_cs;
+using Color = Engine.Mathematics.Color;
 using EngineMesh = Engine.Rendering.Mesh;
 
 namespace Desktop.Rendering;

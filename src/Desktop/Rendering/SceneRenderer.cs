@@ -1,11 +1,11 @@
 using System.Numerics;
 using Desktop.Text;
-using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Runtime;
 using Engine.Scenes;
 using Raylib_cs;
-using Material = Engine.Rendering.Material;
+using Color = Engine.Mathematics.Color;
+using Mesh = Engine.Rendering.Mesh;
 
 namespace Desktop.Rendering;
 
@@ -172,9 +172,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(ViewMatrices.ToRaylib(view.View));
+        Rlgl.SetCullFace(ViewMatrices.CullOurBackFaces);
     }
 
-    private static void End3D() => Raylib.EndMode3D();
+    private static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(ViewMatrices.CullOurFrontFaces);
+        Raylib.EndMode3D();
+    }
 
     private static ViewMatrices ShadowView(ViewMatrices view, Quaternion lightRotation, Vector3 direction, int size)
     {
@@ -236,7 +242,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginTextureMode(shadowMap!.Target);
         Raylib.ClearBackground(Raylib_cs.Color.White);
         Begin3D(lightView);
-        Rlgl.SetCullFace(0);
+        // Only the faces turned away from the light go into the map, which keeps lit surfaces free of acne.
+        Rlgl.SetCullFace(ViewMatrices.CullOurFrontFaces);
         foreach (var draw in lists.Opaque)
         {
             if (draw.Renderer.CastShadows && draw.Material.Shading == ShadingModel.Lit && meshes.TryGet(draw.Mesh, out var gpu))
@@ -244,7 +251,6 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Raylib.DrawMesh(gpu, depthMaterial, ViewMatrices.ToRaylib(draw.Model));
             }
         }
-        Rlgl.SetCullFace(1);
         End3D();
         Raylib.EndTextureMode();
     }
@@ -272,12 +278,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         var mirrored = draw.Model.GetDeterminant() < 0f;
         if (mirrored)
         {
-            Rlgl.SetCullFace(0);
+            Rlgl.SetCullFace(ViewMatrices.CullOurFrontFaces);
         }
         Raylib.DrawMesh(gpu, target, ViewMatrices.ToRaylib(draw.Model));
         if (mirrored)
         {
-            Rlgl.SetCullFace(1);
+            Rlgl.SetCullFace(ViewMatrices.CullOurBackFaces);
         }
     }
 

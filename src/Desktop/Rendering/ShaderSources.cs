@@ -86,7 +86,8 @@ internal static class ShaderSources
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 albedo = toLinear(base.rgb);
             vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) { n = -n; }
+            // Our front faces wind clockwise on screen, which OpenGL reports as not front-facing.
+            if (gl_FrontFacing) { n = -n; }
             vec3 v = normalize(viewPos - fragPosition);
             float shininess = mix(6.0, 90.0, smoothness);
             float specular = 0.04 + smoothness * 0.5;
