@@ -1,4 +1,5 @@
 using Desktop.Input;
+using Desktop.Interface;
 using Desktop.Rendering;
 using Desktop.Text;
 using Engine.Rendering;
@@ -23,10 +24,12 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
     private Player? player;
     private FontLibrary? fonts;
     private SceneRenderer? renderer;
+    private UiRenderer? interfaces;
     private DebugOverlay? overlay;
     private int appliedVersion = -1;
     private bool captureDue;
     private bool captured;
+    private bool captureFailed;
     private double frameStart;
     private float lastFrameMilliseconds;
 
@@ -76,6 +79,7 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
         target.Drawer = this;
         fonts = new FontLibrary(target.Log);
         renderer = new SceneRenderer(target.Log, fonts);
+        interfaces = new UiRenderer(renderer.Textures, fonts);
         overlay = new DebugOverlay(fonts);
         target.Screen.ReportSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         target.Screen.FullScreen = Raylib.IsWindowFullscreen();
@@ -86,7 +90,7 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
     public void Run()
     {
         var current = player ?? throw new InvalidOperationException("Attach a player first.");
-        while (!Raylib.WindowShouldClose() && !current.Application.QuitRequested && !captured)
+        while (!Raylib.WindowShouldClose() && !current.Application.QuitRequested && !captured && !captureFailed)
         {
             if (options.Seconds is { } seconds && current.Time.TotalTime >= seconds)
             {
@@ -127,6 +131,10 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
         if (OverlayVisible)
         {
             renderer.RenderGuides(view, guides);
+        }
+        interfaces!.Draw(scene, (float)current.Time.TotalTime);
+        if (OverlayVisible)
+        {
             overlay!.Draw(Raylib.GetFPS(), lastFrameMilliseconds, renderer.ObjectCount);
         }
         Finish();
@@ -166,7 +174,7 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
         {
             LastFrame = ReadScreen();
         }
-        if (captureDue && !captured && options.ScreenshotPath is { } path)
+        if (captureDue && !captured && !captureFailed && options.ScreenshotPath is { } path)
         {
             var image = Raylib.LoadImageFromScreen();
             captured = Raylib.ExportImage(image, path);
@@ -174,7 +182,7 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
             if (!captured)
             {
                 player!.Log.Error($"Could not write the screenshot to \"{path}\".");
-                captured = true;
+                captureFailed = true;
             }
         }
         Raylib.EndDrawing();

@@ -54,6 +54,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>The textures on the GPU, shared with the UI drawing.</summary>
+    internal TextureCache Textures => textures;
+
     /// <summary>Active objects seen in the last frame.</summary>
     public int ObjectCount => lists.ObjectCount;
 

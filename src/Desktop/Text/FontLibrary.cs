@@ -11,46 +11,59 @@ namespace Desktop.Text;
 public sealed class FontLibrary : IDisposable
 {
     private const string Family = "DejaVu Sans";
+    private static readonly string[] StylePatterns = [Family, Family + ":bold", Family + ":italic", Family + ":bold:italic"];
     private static readonly int[] Codepoints = BuildCodepoints();
-    private readonly Dictionary<int, Font> sizes = [];
-    private readonly string? path;
+    private readonly Dictionary<(int Style, int Size), Font> fonts = [];
+    private readonly string?[] paths = new string?[StylePatterns.Length];
+    private readonly bool[] looked = new bool[StylePatterns.Length];
 
     public FontLibrary(Log log)
     {
-        path = FindFontFile(Family);
-        if (path is null)
+        paths[0] = FindFontFile(Family);
+        looked[0] = true;
+        if (paths[0] is null)
         {
             log.Info($"No \"{Family}\" font found through fontconfig; using the built-in font.");
         }
     }
 
-    /// <summary>The font at <paramref name="pixelSize"/> pixels (clamped to 6 … 256).</summary>
-    public Font Get(int pixelSize)
+    /// <summary>The regular face at <paramref name="pixelSize"/> pixels (clamped to 6 … 256).</summary>
+    public Font Get(int pixelSize) => Get(0, pixelSize);
+
+    /// <summary>A face (0 regular, 1 bold, 2 italic, 3 bold italic; a missing one falls back to regular) at <paramref name="pixelSize"/> pixels.</summary>
+    public Font Get(int style, int pixelSize)
     {
         pixelSize = Math.Clamp(pixelSize, 6, 256);
-        if (path is null)
+        style = Math.Clamp(style, 0, StylePatterns.Length - 1);
+        if (!looked[style])
+        {
+            looked[style] = true;
+            paths[style] = FindFontFile(StylePatterns[style]);
+        }
+        if (paths[style] is null)
+        {
+            style = 0;
+        }
+        if (paths[style] is not { } path)
         {
             return Raylib.GetFontDefault();
         }
-        if (!sizes.TryGetValue(pixelSize, out var font))
+        if (!fonts.TryGetValue((style, pixelSize), out var font))
         {
             font = Raylib.LoadFontEx(path, pixelSize, Codepoints, Codepoints.Length);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            sizes.Add(pixelSize, font);
+            fonts.Add((style, pixelSize), font);
         }
         return font;
     }
 
-    /// <summary>Size of <paramref name="text"/> in pixels at <paramref name="pixelSize"/>.</summary>
-    public System.Numerics.Vector2 Measure(string text, int pixelSize) => Raylib.MeasureTextEx(Get(pixelSize), text, pixelSize, 0f);
-
     public void Dispose()
     {
-        foreach (var font in sizes.Values)
+        foreach (var font in fonts.Values)
         {
             Raylib.UnloadFont(font);
         }
-        sizes.Clear();
+        fonts.Clear();
     }
 
     /// <summary>The file of <paramref name="family"/> as fontconfig resolves it, or null.</summary>
