@@ -8,7 +8,10 @@ public static class Harness
     private static IBenchmark[] All() =>
     [
         new FrameBenchmark(),
+        new NavBenchmark(),
         new AudioBenchmark(),
+        new AnimationBenchmark(),
+        new UIBenchmark(),
     ];
 
     public static int Run(string[] args, TextWriter output)

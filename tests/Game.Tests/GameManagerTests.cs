@@ -70,6 +70,31 @@ public sealed class GameManagerTests
     }
 
     [Fact]
+    public void Music_CrossFadesOnceAndDropsRequestsDuringTheFade()
+    {
+        var game = new TestFloor().Start();
+        var manager = game.Manager;
+        var music = manager.aSource!;
+        manager.SwitchMusic(false);
+        Assert.Equal(1f, music.Volume);
+        manager.SwitchMusic(true);
+        game.Step(9);
+        Assert.InRange(music.Volume, 0.45f, 0.55f);
+        Assert.Same(manager.a_Neutral, music.Clip);
+        manager.SwitchMusic(false);
+        game.Step(10);
+        Assert.Same(manager.a_Action, music.Clip);
+        Assert.True(music.isPlaying);
+        game.Step(30);
+        Assert.Same(manager.a_Action, music.Clip);
+        Assert.InRange(music.Volume, 0.9f, 0.9999f);
+        manager.SwitchMusic(true);
+        manager.SwitchMusic(false);
+        game.Step(40);
+        Assert.Same(manager.a_Neutral, music.Clip);
+    }
+
+    [Fact]
     public void Help_TogglesBetweenItsClips()
     {
         var game = new TestFloor().Start();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Animation;
 using Engine.Mathematics;
+using Engine.Physics;
 using Engine.Runtime;
 using Game.Scripts;
 
@@ -28,10 +29,10 @@ public sealed class GuardTests
     }
 
     /// <summary>
-    /// Idle guards facing +Z and an intruder whose flags stay as set (its own frame step is off). A
-    /// catch radius of 100 turns every spotting into an immediate catch, which stops the guards.
+    /// Idle guards facing +Z and an intruder whose flags stay as set (its own frame step is off). The
+    /// catch radius is 0 unless asked, so a spotting guard chases without catching.
     /// </summary>
-    private static Rig Build(Vector3 intruderAt, bool walk = false, bool run = false, bool crouch = false, float catchRadius = 100f, params Vector3[] guardsAt)
+    private static Rig Build(Vector3 intruderAt, bool walk = false, bool run = false, bool crouch = false, float catchRadius = 0f, bool wall = false, params Vector3[] guardsAt)
     {
         var player = new Player(Platform.Headless(1));
         ppGameManager manager = null!;
@@ -47,6 +48,13 @@ public sealed class GuardTests
             intruder.pState_Run = run;
             intruder.pState_Crouch = crouch;
             intruder.Enabled = false;
+            if (wall)
+            {
+                var between = scene.CreateObject("Wall");
+                between.Transform.Position = intruderAt * 0.5f;
+                between.Transform.Rotation = Rotations.LookRotation(intruderAt);
+                between.AddComponent<BoxCollider>().Size = new Vector3(4f, 3f, 0.2f);
+            }
             foreach (var position in guardsAt.Length == 0 ? [Vector3.Zero] : guardsAt)
             {
                 var guardObject = scene.CreateObject("Guard");
@@ -63,7 +71,14 @@ public sealed class GuardTests
         return new Rig { Player = player, Manager = manager, Intruder = intruder, Guards = guards };
     }
 
-    private static bool Caught(Rig rig) => !rig.Guards[0].Enabled;
+    /// <summary>One frame of checks, then the intruder is taken far away: a guard that spotted it still runs.</summary>
+    private static bool Spotted(Rig rig)
+    {
+        rig.Step();
+        rig.Intruder.Transform.Position = new Vector3(0f, 0f, 500f);
+        rig.Step();
+        return rig.Guards[0].GetComponent<Animator>()!.GetBool("Run");
+    }
 
     [Theory]
     [InlineData(2.9f, false, true)]
@@ -72,18 +87,16 @@ public sealed class GuardTests
     public void Walker_IsHeardOnlyUprightAndNear(float behind, bool crouch, bool heard)
     {
         var rig = Build(new Vector3(0f, 0f, -behind), walk: true, crouch: crouch);
-        rig.Step();
-        Assert.Equal(heard, Caught(rig));
+        Assert.Equal(heard, Spotted(rig));
     }
 
     [Theory]
     [InlineData(4.9f, true)]
     [InlineData(5f, false)]
-    public void Runner_IsHeardWithinTheHearingRadius(float behind, bool heard)
+    public void Runner_IsHeardThroughAWallWithinTheHearingRadius(float behind, bool heard)
     {
-        var rig = Build(new Vector3(0f, 0f, -behind), walk: true, run: true);
-        rig.Step();
-        Assert.Equal(heard, Caught(rig));
+        var rig = Build(new Vector3(0f, 0f, -behind), walk: true, run: true, wall: true);
+        Assert.Equal(heard, Spotted(rig));
     }
 
     [Theory]
@@ -92,14 +105,22 @@ public sealed class GuardTests
     public void StandingIntruder_IsSeenInsideTheFieldOfView(float degrees, bool seen)
     {
         var rig = Build(Vector3.Transform(new Vector3(0f, 0f, 4f), Rotations.Euler(0f, degrees, 0f)));
-        rig.Step();
-        Assert.Equal(seen, Caught(rig));
+        Assert.Equal(seen, Spotted(rig));
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Sight_IsBlockedByAWall(bool wall, bool seen)
+    {
+        var rig = Build(new Vector3(1f, 0f, 3.5f), wall: wall);
+        Assert.Equal(seen, Spotted(rig));
     }
 
     [Fact]
     public void Spotting_AlarmsEveryGuardInTheSameFrame()
     {
-        var rig = Build(new Vector3(0f, 0f, 4f), catchRadius: 2f, guardsAt: [Vector3.Zero, new Vector3(40f, 0f, 0f), new Vector3(-40f, 0f, 0f)]);
+        var rig = Build(new Vector3(0f, 0f, 4f), guardsAt: [Vector3.Zero, new Vector3(40f, 0f, 0f), new Vector3(-40f, 0f, 0f)]);
         rig.Step();
         rig.Intruder.Transform.Position = new Vector3(0f, 0f, 200f);
         rig.Step();
@@ -110,7 +131,7 @@ public sealed class GuardTests
     [Fact]
     public void Catch_StopsEveryGuardAndTheIntruderForGood()
     {
-        var rig = Build(new Vector3(0f, 0f, 1f), guardsAt: [Vector3.Zero, new Vector3(30f, 0f, 0f)]);
+        var rig = Build(new Vector3(0f, 0f, 1f), catchRadius: 2f, guardsAt: [Vector3.Zero, new Vector3(30f, 0f, 0f)]);
         rig.Guards[1].SPAWN();
         rig.Step();
         Assert.All(rig.Guards, g => Assert.False(g.Enabled));

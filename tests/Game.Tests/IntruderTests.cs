@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine.Physics;
+using Engine.Rendering;
 using Engine.Scenes;
 
 namespace Game.Tests;
@@ -75,6 +77,100 @@ public sealed class IntruderTests
         game.Intruder.joyStick!.AnchoredPosition = new Vector2(0.6f, 0.8f) * deflection;
         game.Step();
         Assert.Equal(walks, game.Intruder.pState_Walk);
+    }
+
+    [Fact]
+    public void Terminal_OffersTheHackWhileTheIntruderIsInside()
+    {
+        var game = new TestFloor(storedFloor: 2).Start();
+        var trigger = game.Roots("TERMINAL")[0].Transform.GetChild(0);
+        var intruder = game.Intruder;
+        intruder.Transform.Position = trigger.Position + new Vector3(0f, -0.5f, -3f);
+        intruder.joyStick!.AnchoredPosition = new Vector2(0f, 50f);
+        game.StepSeconds(1.5f);
+        Assert.Same(trigger.SceneObject, intruder.pCanType);
+        Assert.True(trigger.Find("F")!.SceneObject.ActiveSelf);
+        Assert.True(intruder.hackButton!.ActiveSelf);
+        game.StepSeconds(1.5f);
+        Assert.Null(intruder.pCanType);
+        Assert.False(trigger.Find("F")!.SceneObject.ActiveSelf);
+        Assert.False(intruder.hackButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void Speed_FollowsThePreviousFramesFlags()
+    {
+        var game = new TestFloor().Start();
+        var intruder = game.Intruder;
+        intruder.joyStick!.AnchoredPosition = new Vector2(0.5f, 0f);
+        var steps = new List<float>();
+        void Frame()
+        {
+            var before = intruder.Transform.Position;
+            game.Step();
+            steps.Add((intruder.Transform.Position - before).Length() * 60f);
+        }
+        Frame();
+        intruder.ppINPUT_Sprint();
+        Frame();
+        Frame();
+        intruder.ppINPUT_Crouch();
+        Frame();
+        Frame();
+        Frame();
+        intruder.ppINPUT_Crouch();
+        Frame();
+        Frame();
+        Assert.Equal([2f, 2f, 4f, 4f, 1f, 2f, 2f, 1f], steps.Select(v => MathF.Round(v, 2)));
+    }
+
+    [Theory]
+    [InlineData(true, false, 0.05f, 0.85f)]
+    [InlineData(false, false, 0f, 0.85f)]
+    [InlineData(false, true, 0f, 0.55f)]
+    public void Footsteps_FollowTheMovementFlags(bool runThenStop, bool crouchWalk, float volume, float pitch)
+    {
+        var game = new TestFloor().Start();
+        var intruder = game.Intruder;
+        if (runThenStop)
+        {
+            intruder.ppINPUT_Sprint();
+            intruder.joyStick!.AnchoredPosition = new Vector2(0f, 50f);
+            game.Step(3);
+            intruder.joyStick.AnchoredPosition = Vector2.Zero;
+        }
+        if (crouchWalk)
+        {
+            intruder.ppINPUT_Crouch();
+            intruder.joyStick!.AnchoredPosition = new Vector2(0f, 50f);
+        }
+        game.Step(3);
+        Assert.Equal(volume, intruder.aSourceMovement!.Volume);
+        Assert.Equal(pitch, intruder.aSourceMovement.Pitch);
+        var animator = intruder.GetComponent<Engine.Animation.Animator>()!;
+        Assert.Equal(crouchWalk, animator.GetBool("Walk"));
+        Assert.False(animator.GetBool("Run"));
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Plant_ShakesOnlyWhenRunInto(bool running, bool plays)
+    {
+        var game = new TestFloor().Start();
+        var plant = game.Scene.CreateObject("PLANT");
+        plant.Transform.Position = game.Intruder.Transform.Position + new Vector3(0f, 0.8f, 1.2f);
+        plant.AddComponent<BoxCollider>().Size = new Vector3(1f, 1.6f, 0.5f);
+        var leaves = game.Scene.CreateObject("Leaves", plant.Transform);
+        var effect = leaves.AddComponent<ParticleEffect>();
+        effect.Stop();
+        if (running)
+        {
+            game.Intruder.ppINPUT_Sprint();
+        }
+        game.Intruder.joyStick!.AnchoredPosition = new Vector2(0f, 50f);
+        game.StepSeconds(1f);
+        Assert.Equal(plays, effect.isPlaying);
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Animation;
+using Engine.Audio;
 using Engine.Input;
+using Engine.Physics;
 using Engine.Runtime;
 using Engine.Scenes;
 using Engine.Storage;
@@ -90,8 +92,21 @@ public sealed class TestFloor
         var guard = new SceneObject("GUARD");
         guard.AddComponent<ppGuardAI>();
         manager.ppGuardPrefab = guard;
-        var intruder = scene.CreateObject("INTRUDER").AddComponent<ppPlayer>();
-        intruder.Transform.Position = new Vector3(0f, 0f, -20f);
+        var intruderObject = scene.CreateObject("INTRUDER");
+        intruderObject.Layer = QueryFilter.IgnoreRaycastLayer;
+        intruderObject.Transform.Position = new Vector3(0f, 0f, -20f);
+        var controller = intruderObject.AddComponent<CharacterController>();
+        controller.Height = 1.6f;
+        controller.Radius = 0.3f;
+        controller.Center = new Vector3(0f, 0.8f, 0f);
+        var body = intruderObject.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        intruderObject.AddComponent<Animator>().AddBool("Walk").AddBool("Run").AddBool("Crouch").AddBool("Hacking").AddTrigger("Lost");
+        var footsteps = intruderObject.AddComponent<AudioSource>();
+        footsteps.Loop = true;
+        var intruder = intruderObject.AddComponent<ppPlayer>();
+        intruder.aSourceMovement = footsteps;
         intruder.pManager = manager;
         manager.pPlayer = intruder;
         manager.uiFadePanel = Panel(scene, "FADE", "uiFADE_In", "uiFADE_Out");
@@ -110,6 +125,12 @@ public sealed class TestFloor
         intruder.uiHackingTextInfo = scene.CreateObject("HACKING_TEXT").AddComponent<UIText>();
         intruder.hackButton = Inactive(scene, "HACK_BUTTON");
         intruder.joyStick = scene.CreateObject("STICK").AddComponent<RectTransform>();
+        intruder.uiHackingSlider = scene.CreateObject("HACKING_BAR").AddComponent<Slider>();
+        manager.a_Action = new AudioClip("alarm", new float[441], 44100);
+        manager.a_Neutral = new AudioClip("calm", new float[441], 44100);
+        manager.aSource = scene.CreateObject("MUSIC").AddComponent<AudioSource>();
+        manager.aSource.Clip = manager.a_Neutral;
+        manager.aSource.Loop = true;
         manager.uiFinishGameInfo = Inactive(scene, "FINISH_INFO");
         manager.uiFinishTrigger = Inactive(scene, "FINISH_ZONE");
         manager.uiFinishFinallyGameInfo = Inactive(scene, "FINISHED_INFO");
@@ -154,8 +175,13 @@ public sealed class TestFloor
     private static SceneObject Terminal()
     {
         var template = new SceneObject("TERMINAL");
-        var trigger = new SceneObject("4");
+        var trigger = new SceneObject("4") { Layer = QueryFilter.IgnoreRaycastLayer };
         trigger.Transform.SetParent(template.Transform, keepWorld: false);
+        trigger.Transform.LocalPosition = new Vector3(0f, 0.5f, -0.8f);
+        var volume = trigger.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(1f, 1f, 1f);
+        trigger.AddComponent<ppComputerInput>();
         var prompt = new SceneObject("F");
         prompt.Transform.SetParent(trigger.Transform, keepWorld: false);
         prompt.SetActive(false);

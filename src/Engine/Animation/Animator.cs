@@ -21,8 +21,11 @@ public sealed class Animator : Behaviour
 {
     public const string IdleState = "Idle";
 
-    /// <summary>How quickly <see cref="Speed"/> follows the measured speed, per second.</summary>
-    private const float SpeedResponse = 12f;
+    /// <summary>
+    /// How quickly <see cref="Speed"/> follows the measured speed, per second: slow enough that a frame
+    /// without a physics step (no movement that frame) barely dips it.
+    /// </summary>
+    private const float SpeedResponse = 8f;
 
     [NotCopied]
     private Vector3 lastPosition;

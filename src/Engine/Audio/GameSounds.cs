@@ -6,7 +6,8 @@ namespace Engine.Audio;
 /// The game's sounds, synthesised in code (no sound file ships): calm and alarm music loops, a
 /// footstep loop, guard voice lines and a UI click. Each clip is made once per player, on first use,
 /// and its samples only when first read, so a headless run that never listens never synthesises.
-/// All of them are mono at <see cref="SampleRate"/> and the same on every run.
+/// The music is stereo (the echoes differ left and right), the rest mono; all at <see cref="SampleRate"/>,
+/// and the same on every run.
 /// </summary>
 public sealed class GameSounds
 {
@@ -20,11 +21,11 @@ public sealed class GameSounds
 
     /// <summary>"CalmMusic": a 32-second loop for patrols.</summary>
     public AudioClip CalmMusic => calmMusic ??=
-        new AudioClip("CalmMusic", CalmTheme.FrameCount(SampleRate), SampleRate, 1, static () => CalmTheme.Render(SampleRate));
+        new AudioClip("CalmMusic", CalmTheme.FrameCount(SampleRate), SampleRate, 2, static () => CalmTheme.Render(SampleRate));
 
     /// <summary>"AlarmMusic": a 30-second loop for chases.</summary>
     public AudioClip AlarmMusic => alarmMusic ??=
-        new AudioClip("AlarmMusic", AlarmTheme.FrameCount(SampleRate), SampleRate, 1, static () => AlarmTheme.Render(SampleRate));
+        new AudioClip("AlarmMusic", AlarmTheme.FrameCount(SampleRate), SampleRate, 2, static () => AlarmTheme.Render(SampleRate));
 
     /// <summary>"Footsteps": two steps a second, to be played looping; pitch sets the pace.</summary>
     public AudioClip Footsteps => footsteps ??=
@@ -36,6 +37,22 @@ public sealed class GameSounds
 
     /// <summary>"GuardVoice1" … "GuardVoice6": muttered lines a guard says when it picks a new patrol target.</summary>
     public IReadOnlyList<AudioClip> GuardVoices => guardVoices ??= MakeGuardVoices();
+
+    /// <summary>
+    /// Synthesises every sound now (a few hundred milliseconds). A host with an output device calls it
+    /// while starting up, so the alarm music is not first made in the middle of a chase.
+    /// </summary>
+    public void LoadAll()
+    {
+        CalmMusic.Load();
+        AlarmMusic.Load();
+        Footsteps.Load();
+        UiClick.Load();
+        foreach (var voice in GuardVoices)
+        {
+            voice.Load();
+        }
+    }
 
     private static AudioClip[] MakeGuardVoices()
     {

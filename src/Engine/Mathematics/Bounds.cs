@@ -34,4 +34,7 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Size)
 
     /// <summary>The smallest box holding this one and <paramref name="other"/>.</summary>
     public Bounds Encapsulate(Bounds other) => FromMinMax(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
+
+    /// <summary>The point of the box nearest to <paramref name="point"/> (the point itself when inside).</summary>
+    public Vector3 ClosestPoint(Vector3 point) => Vector3.Clamp(point, Min, Max);
 }

@@ -1,9 +1,10 @@
+using Engine.Animation;
 using Engine.Mathematics;
 
 namespace Engine.Rendering;
 
 /// <summary>Draws a sprite as a flat rectangle in the object's XY plane, facing −Z, sized by the sprite's pixels per unit.</summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, IColorAnimatable
 {
     public SpriteRenderer() => SharedMaterial = Material.FromShader("Sprites/Default");
 

@@ -1,3 +1,4 @@
+using Engine.Animation;
 using Engine.Mathematics;
 using Engine.Scenes;
 
@@ -7,7 +8,7 @@ namespace Engine.Rendering;
 /// Text drawn in the world, in the object's XY plane, read from −Z. A line is
 /// <see cref="FontSize"/> × <see cref="CharacterSize"/> / 10 scene units high, so the defaults give one unit.
 /// </summary>
-public sealed class TextMesh : Behaviour
+public sealed class TextMesh : Behaviour, IColorAnimatable
 {
     public string Text { get; set; } = "";
 

@@ -120,28 +120,29 @@ public sealed class Player
             }
             Time.DeltaTime = GameTime.FixedStep;
             scene.RunHooks(Hook.OnPhysicsStep);
-            foreach (var system in scene.Systems)
+            // Index loops over the systems: a foreach through the read-only list would box an enumerator each time.
+            for (var i = 0; i < scene.Systems.Count; i++)
             {
-                system.PhysicsStep(GameTime.FixedStep);
+                scene.Systems[i].PhysicsStep(GameTime.FixedStep);
             }
             Time.PhysicsStepCount++;
         }
         Time.DeltaTime = frameTime;
 
-        foreach (var system in scene.Systems)
+        for (var i = 0; i < scene.Systems.Count; i++)
         {
-            system.PointerEvents();
+            scene.Systems[i].PointerEvents();
         }
-        foreach (var system in scene.Systems)
+        for (var i = 0; i < scene.Systems.Count; i++)
         {
-            system.RouteUserInterface();
+            scene.Systems[i].RouteUserInterface();
         }
 
         scene.RunStarts();
         scene.RunHooks(Hook.OnUpdate);
-        foreach (var system in scene.Systems)
+        for (var i = 0; i < scene.Systems.Count; i++)
         {
-            system.AfterUpdate();
+            scene.Systems[i].AfterUpdate();
         }
 
         Routines.StepFrame();

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.Runtime;
 using Engine.Storage;
@@ -66,6 +67,9 @@ public abstract class Component : EngineObject
     protected Application Application => Scene.Player.Application;
 
     protected ScreenSettings Screen => Scene.Player.Screen;
+
+    /// <summary>The scene's physics: ray, sphere and segment tests, overlaps, gravity.</summary>
+    protected PhysicsWorld Physics => PhysicsWorld.Of(Scene);
 
     public T? GetComponent<T>()
         where T : class => SceneObject.GetComponent<T>();
@@ -184,6 +188,41 @@ public abstract class Component : EngineObject
     }
 
     protected internal virtual void OnPointerDrag()
+    {
+    }
+
+    /// <summary>A collider entered this object's trigger volume, or this object's collider entered <paramref name="other"/>'s (after a physics step).</summary>
+    protected internal virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    /// <summary>Every physics step while the overlap lasts.</summary>
+    protected internal virtual void OnTriggerStay(Collider other)
+    {
+    }
+
+    /// <summary>The overlap ended: apart, deactivated, disabled or destroyed.</summary>
+    protected internal virtual void OnTriggerExit(Collider other)
+    {
+    }
+
+    /// <summary>This object's collider began touching a solid collider (at least one side dynamic), after a physics step.</summary>
+    protected internal virtual void OnContactBegin(Contact contact)
+    {
+    }
+
+    /// <summary>Every physics step while the touch lasts.</summary>
+    protected internal virtual void OnContactStay(Contact contact)
+    {
+    }
+
+    /// <summary>The touch ended, or one side left physics.</summary>
+    protected internal virtual void OnContactEnd(Contact contact)
+    {
+    }
+
+    /// <summary>This object's character controller ran into a collider during <see cref="CharacterController.Move"/>.</summary>
+    protected internal virtual void OnControllerHit(ControllerHit hit)
     {
     }
 

@@ -38,6 +38,9 @@ public sealed class Scene
 
     public IReadOnlyList<SceneSystem> Systems => systems;
 
+    /// <summary>Counts world-pose changes of any transform in the scene, so physics can skip syncing when nothing moved.</summary>
+    internal int PoseChanges { get; set; }
+
     /// <summary>Creates an empty object in this scene, at the root or under <paramref name="parent"/> (local pose zero).</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
     {

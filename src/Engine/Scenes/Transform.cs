@@ -346,6 +346,10 @@ public sealed class Transform
     {
         Version++;
         worldDirty = true;
+        if (SceneObject.Scene is { } scene)
+        {
+            scene.PoseChanges++;
+        }
         foreach (var child in children)
         {
             child.MarkDirty();

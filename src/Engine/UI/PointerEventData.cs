@@ -20,6 +20,9 @@ public sealed class PointerEventData
     /// <summary>How far the pointer moved since the previous frame, in pixels.</summary>
     public Vector2 Delta { get; internal set; }
 
+    /// <summary>Mouse wheel movement this frame (y: away from the player is positive).</summary>
+    public Vector2 ScrollDelta { get; internal set; }
+
     /// <summary>Where the button went down, in pixels.</summary>
     public Vector2 PressPosition { get; internal set; }
 

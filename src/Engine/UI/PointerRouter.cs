@@ -121,6 +121,11 @@ public sealed class PointerRouter : SceneSystem
             buttons[i].Hovered = hit;
         }
         UpdateHover(hit, buttons[0]);
+        buttons[0].ScrollDelta = input.ScrollDelta;
+        if (input.ScrollDelta != Vector2.Zero && FindHandler<IScrollHandler>(hit) is { } scrolled)
+        {
+            SendScroll(scrolled, buttons[0]);
+        }
         for (var i = 0; i < buttons.Length; i++)
         {
             var held = input.GetMouseButton(i) || (i == 0 && input.TouchCount > 0);
@@ -149,6 +154,10 @@ public sealed class PointerRouter : SceneSystem
         {
             return null;
         }
+        if (node.GetComponent<RectMask>() is { IsLive: true } mask && !mask.RectTransform.ContainsLaidOut(point))
+        {
+            return null;
+        }
         var transform = node.Transform;
         for (var i = transform.ChildCount - 1; i >= 0; i--)
         {
@@ -159,7 +168,7 @@ public sealed class PointerRouter : SceneSystem
             }
         }
         var graphic = node.GetComponent<Graphic>();
-        return graphic is { IsLive: true, RaycastTarget: true } && graphic.RectTransform.ContainsScreenPoint(point) ? node : null;
+        return graphic is { IsLive: true, RaycastTarget: true } && graphic.RectTransform.ContainsLaidOut(point) ? node : null;
     }
 
     /// <summary>The nearest object at or above <paramref name="start"/> with a live handler of type <typeparamref name="T"/>.</summary>
@@ -201,6 +210,25 @@ public sealed class PointerRouter : SceneSystem
             catch (Exception exception)
             {
                 Hooks.Report(component, kind.ToString(), exception);
+            }
+        }
+    }
+
+    private static void SendScroll(SceneObject target, PointerEventData data)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IScrollHandler handler && components[i].IsLive)
+            {
+                try
+                {
+                    handler.Scroll(data);
+                }
+                catch (Exception exception)
+                {
+                    Hooks.Report(components[i], "Scroll", exception);
+                }
             }
         }
     }

@@ -23,6 +23,13 @@ public sealed class RectTransform : Component
     private Vector2 anchorReference;
     private Vector2 size = new(100f, 100f);
 
+    // The parent and local position at the last layout, to tell how a re-parenting went: a local position
+    // that stayed means "keep the local values" (the anchored position is kept), a changed one means the
+    // world position was kept (the anchored position follows from it).
+    private Transform? layoutParent;
+    private Vector3 layoutLocal;
+    private bool laidOut;
+
     /// <summary>Lower-left anchor, as fractions of the parent's rectangle.</summary>
     public Vector2 AnchorMin
     {
@@ -84,6 +91,7 @@ public sealed class RectTransform : Component
             {
                 Transform.LocalPosition = local;
             }
+            layoutLocal = local;
         }
     }
 
@@ -172,7 +180,14 @@ public sealed class RectTransform : Component
     /// <summary>True when the screen point (pixels) falls inside this rectangle.</summary>
     public bool ContainsScreenPoint(Vector2 screenPoint)
     {
-        var rect = Rect;
+        Refresh();
+        return ContainsLaidOut(screenPoint);
+    }
+
+    /// <summary><see cref="ContainsScreenPoint"/> right after a layout pass, without bringing the layout up to date again.</summary>
+    internal bool ContainsLaidOut(Vector2 screenPoint)
+    {
+        var rect = LocalRect;
         if (rect.Width <= 0f || rect.Height <= 0f)
         {
             return false;
@@ -208,6 +223,18 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>Makes the size along <paramref name="axis"/> (0 x, 1 y) equal <paramref name="length"/>, keeping the anchors.</summary>
+    internal void FitAlong(int axis, float length)
+    {
+        var delta = sizeDelta;
+        var change = length - (axis == 0 ? size.X : size.Y);
+        if (MathF.Abs(change) < 1e-4f)
+        {
+            return;
+        }
+        SizeDelta = axis == 0 ? delta with { X = delta.X + change } : delta with { Y = delta.Y + change };
+    }
+
     /// <summary>Lays out this rectangle inside <paramref name="parentRect"/> (the parent's local rectangle).</summary>
     internal void LayOut(Rect parentRect)
     {
@@ -216,12 +243,23 @@ public sealed class RectTransform : Component
         var box = boxMax - boxMin;
         size = box + sizeDelta;
         var reference = boxMin + (box * pivot);
+        var transform = Transform;
+        if (transform.Parent != layoutParent)
+        {
+            if (laidOut && transform.LocalPosition != layoutLocal)
+            {
+                anchorReference = reference;
+            }
+            layoutParent = transform.Parent;
+        }
         if (reference != anchorReference)
         {
-            var local = Transform.LocalPosition;
-            Transform.LocalPosition = new Vector3(new Vector2(local.X, local.Y) + reference - anchorReference, local.Z);
+            var local = transform.LocalPosition;
+            transform.LocalPosition = new Vector3(new Vector2(local.X, local.Y) + reference - anchorReference, local.Z);
             anchorReference = reference;
         }
+        layoutLocal = transform.LocalPosition;
+        laidOut = true;
     }
 
     /// <summary>Lays out this rectangle and everything below it, top down.</summary>
@@ -229,6 +267,7 @@ public sealed class RectTransform : Component
     {
         GetComponent<Canvas>()?.FitToScreen(this);
         LayOut(parentRect);
+        GetComponent<LayoutGroup>()?.Arrange(this);
         var rect = LocalRect;
         var transform = Transform;
         for (var i = 0; i < transform.ChildCount; i++)

@@ -15,9 +15,22 @@ public abstract class Selectable : UIBehaviour, IPointerHoverHandler, IPointerPr
     private Color tintFrom = Color.White;
     private Color tintTo = Color.White;
     private float tintElapsed;
+    private Graphic? targetGraphic;
 
-    /// <summary>The graphic that shows the state tint; the image on the same object when none is set.</summary>
-    public Graphic? TargetGraphic { get; set; }
+    /// <summary>The graphic that shows the state tint; the graphic on the same object when none is set.</summary>
+    public Graphic? TargetGraphic
+    {
+        get => targetGraphic;
+        set
+        {
+            if (targetGraphic is not null && targetGraphic != value)
+            {
+                targetGraphic.Tint = Color.White;
+            }
+            targetGraphic = value;
+            ApplyState(true);
+        }
+    }
 
     public bool Interactable
     {
@@ -132,7 +145,7 @@ public abstract class Selectable : UIBehaviour, IPointerHoverHandler, IPointerPr
 
     protected internal override void OnCreate()
     {
-        TargetGraphic ??= GetComponent<UIImage>();
+        targetGraphic ??= GetComponent<Graphic>();
         ApplyState(true);
     }
 
@@ -149,7 +162,7 @@ public abstract class Selectable : UIBehaviour, IPointerHoverHandler, IPointerPr
 
     protected internal override void OnUpdate()
     {
-        if (TargetGraphic is not { } graphic || tintElapsed >= colors.FadeDuration)
+        if (targetGraphic is not { } graphic || tintElapsed >= colors.FadeDuration)
         {
             return;
         }
@@ -161,7 +174,7 @@ public abstract class Selectable : UIBehaviour, IPointerHoverHandler, IPointerPr
     protected void ApplyState(bool instant)
     {
         var target = colors.For(State);
-        if (TargetGraphic is not { } graphic || (target == tintTo && !instant))
+        if (targetGraphic is not { } graphic || (target == tintTo && !instant))
         {
             return;
         }

@@ -30,6 +30,9 @@ public sealed class UIText : Graphic
 
     public FontStyle FontStyle { get; set; } = FontStyle.Normal;
 
+    /// <summary>The line height in screen pixels: <see cref="FontSize"/> times the canvas scale.</summary>
+    public float PixelFontSize => fontSize * MathF.Abs(Transform.LossyScale.Y);
+
     /// <summary>Whether markup such as &lt;b&gt; is interpreted; off by default.</summary>
     public bool RichText { get; set; }
 

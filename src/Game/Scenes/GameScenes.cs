@@ -7,7 +7,7 @@ public static class GameScenes
 {
     public static void Register(SceneList scenes)
     {
-        scenes.Add("MainMenu", _ => { });
-        scenes.Add("Office", _ => { });
+        scenes.Add(new MainMenuScene());
+        scenes.Add(new OfficeScene());
     }
 }

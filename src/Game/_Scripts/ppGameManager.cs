@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Animation;
+using Engine.Audio;
 using Engine.Runtime;
 using Engine.Scenes;
 using Engine.Storage;
@@ -99,6 +100,15 @@ public sealed class ppGameManager : Behaviour
 
     /// <summary>Full-screen fade with clips "uiFADE_In" and "uiFADE_Out".</summary>
     public AnimationPlayer? uiFadePanel;
+
+    /// <summary>Alarm music.</summary>
+    public AudioClip? a_Action;
+
+    /// <summary>Calm music.</summary>
+    public AudioClip? a_Neutral;
+
+    /// <summary>The music player.</summary>
+    public AudioSource? aSource;
 
     private int ppSpawnedInputs;
 
@@ -252,7 +262,7 @@ public sealed class ppGameManager : Behaviour
             return;
         }
         previousAction = action;
-        StartRoutine(switchMusicEnum());
+        StartRoutine(switchMusicEnum(action ? a_Action : a_Neutral));
     }
 
     /// <summary>Counts a finished terminal; the last one opens the finish zone.</summary>
@@ -388,23 +398,38 @@ public sealed class ppGameManager : Behaviour
         Scenes.Load(Scenes.ActiveIndex);
     }
 
-    private IEnumerator switchMusicEnum()
+    private IEnumerator switchMusicEnum(AudioClip? target)
     {
         var s = 0.3f;
         var t = 0f;
         stillProcessing = true;
         while (t < s)
         {
+            SetMusicVolume(1f - Math.Clamp(t / s, 0f, 1f));
             t += Time.DeltaTime;
             yield return null;
         }
         t = 0f;
+        if (aSource is not null)
+        {
+            aSource.Clip = target;
+            aSource.Play();
+        }
         while (t < s)
         {
+            SetMusicVolume(Math.Clamp(t / s, 0f, 1f));
             t += Time.DeltaTime;
             yield return null;
         }
         stillProcessing = false;
+    }
+
+    private void SetMusicVolume(float volume)
+    {
+        if (aSource is not null)
+        {
+            aSource.Volume = volume;
+        }
     }
 
     private IEnumerator ppNextLevel()

@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Animation;
+using Engine.Audio;
 using Engine.Mathematics;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.Runtime;
 using Engine.Scenes;
@@ -27,6 +29,11 @@ public sealed class ppGuardAI : Behaviour
 
     /// <summary>X: shortest, Y: longest wait at a patrol point, seconds.</summary>
     public Vector2 ppMaxMinWait = new(1f, 3f);
+
+    /// <summary>Voice clips; one plays at random whenever a new patrol target is chosen.</summary>
+    public AudioClip[] aClips = [];
+
+    private AudioSource? aSouce;
 
     /// <summary>Agent speed while walking.</summary>
     public float ppWalkSpeed = 1.5f;
@@ -56,6 +63,7 @@ public sealed class ppGuardAI : Behaviour
     protected override void OnCreate()
     {
         inAnim = GetComponentInChildren<Animator>();
+        aSouce = GetComponent<AudioSource>();
         inManager = Scene.FindObjectOfType<ppGameManager>();
         inPlayer = Scene.FindObjectOfType<ppPlayer>();
         myRandomChanceForPlayerFollow = Random.Range(2, 5);
@@ -160,7 +168,8 @@ public sealed class ppGuardAI : Behaviour
     }
 
     /// <summary>Whether something blocks the line from the guard to the intruder.</summary>
-    public bool ppPCheck_Obstacle() => false;
+    public bool ppPCheck_Obstacle() =>
+        inPlayer is not null && Physics.Linecast(Transform.Position, inPlayer.Transform.Position, QueryFilter.Default);
 
     /// <summary>Starts or refreshes a chase of the intruder; the first spotting alarms the other guards.</summary>
     public void ppPlayerSpotted()
@@ -199,6 +208,11 @@ public sealed class ppGuardAI : Behaviour
         {
             ppCurrentPoint = inPlayer?.Transform.Position ?? Transform.Position;
             AfterTimeChancesToFollow = 0;
+        }
+        if (aSouce is not null && aClips.Length > 0)
+        {
+            aSouce.Clip = aClips[Random.Range(0, aClips.Length)];
+            aSouce.Play();
         }
         ppState_Walk = true;
     }

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Engine.Animation;
+using Engine.Audio;
 using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
 
@@ -22,6 +25,9 @@ public sealed class ppPlayer : Behaviour
     /// <summary>Speed while running.</summary>
     public float pRunSpeed = 4f;
 
+    /// <summary>Looping footstep sound; only its volume and pitch are driven.</summary>
+    public AudioSource? aSourceMovement;
+
     /// <summary>Turn rate factor per second.</summary>
     public float pRotationSmoothness = 12f;
 
@@ -33,6 +39,9 @@ public sealed class ppPlayer : Behaviour
 
     /// <summary>The hacking panel's stage text.</summary>
     public UIText? uiHackingTextInfo;
+
+    /// <summary>The hacking panel's progress bar.</summary>
+    public Slider? uiHackingSlider;
 
     /// <summary>The joystick's handle; its anchored position is the stick deflection in UI units.</summary>
     public RectTransform? joyStick;
@@ -47,6 +56,7 @@ public sealed class ppPlayer : Behaviour
     public bool pState_Walk;
     public bool pState_Run;
 
+    private CharacterController? inController;
     private Animator? inAnim;
 
     /// <summary>Length of the current hack, seconds.</summary>
@@ -60,10 +70,19 @@ public sealed class ppPlayer : Behaviour
     private bool crouchInput;
     private bool sprintInput;
 
-    protected override void OnStart() => inAnim = GetComponentInChildren<Animator>();
+    protected override void OnStart()
+    {
+        inAnim = GetComponentInChildren<Animator>();
+        inController = GetComponent<CharacterController>();
+    }
 
     protected override void OnUpdate()
     {
+        if (aSourceMovement is not null)
+        {
+            aSourceMovement.Volume = (pState_Walk || pState_Run) && !pState_Crouch ? 0.05f : 0f;
+            aSourceMovement.Pitch = pState_Walk && !pState_Run ? 0.55f : 0.85f;
+        }
         if (!inIsHacking)
         {
             ppProcessMotion();
@@ -100,6 +119,11 @@ public sealed class ppPlayer : Behaviour
         pHackingProgress = 0f;
         pCanType.SetActive(false);
         pHackingLength = ParseHackLength(pCanType.Name);
+        if (uiHackingSlider is not null)
+        {
+            uiHackingSlider.MaxValue = pHackingLength;
+            uiHackingSlider.Value = 0f;
+        }
         pState_Walk = false;
         pState_Run = false;
         inIsHacking = true;
@@ -119,6 +143,7 @@ public sealed class ppPlayer : Behaviour
         }
         var speed = pState_Crouch ? pCrouchSpeed : pState_Run ? pRunSpeed : pWalkSpeed;
         var velocity = direction * speed;
+        inController?.Move(velocity * Time.DeltaTime);
         pState_Walk = direction != Vector3.Zero;
         pState_Crouch = crouchInput;
         if (inAnim is not null)
@@ -146,6 +171,7 @@ public sealed class ppPlayer : Behaviour
     {
         uiHackingInfo?.SetActive(false);
         Enabled = false;
+        aSourceMovement?.Stop();
         inAnim?.SetBool("Walk", false);
         inAnim?.SetBool("Run", false);
     }
@@ -156,6 +182,7 @@ public sealed class ppPlayer : Behaviour
         uiHackingInfo?.SetActive(false);
         Enabled = false;
         pManager?.ppGameLost();
+        aSourceMovement?.Stop();
         inAnim?.SetTrigger("Lost");
     }
 
@@ -166,6 +193,10 @@ public sealed class ppPlayer : Behaviour
         Transform.Position = Rotations.Lerp(Transform.Position, terminal.Position, pull);
         Transform.Rotation = Rotations.Lerp(Transform.Rotation, terminal.Rotation, pull);
         pHackingProgress += Time.DeltaTime;
+        if (uiHackingSlider is not null)
+        {
+            uiHackingSlider.Value = pHackingProgress;
+        }
         var length = pHackingLength;
         var progress = pHackingProgress;
         if (progress > length / 3f)
@@ -192,6 +223,19 @@ public sealed class ppPlayer : Behaviour
             pCanType = null;
             inIsHacking = false;
             hackButton?.SetActive(false);
+        }
+    }
+
+    protected override void OnControllerHit(ControllerHit hit)
+    {
+        if (!pState_Run || hit.SceneObject.Name is not ("SHELF" or "PLANT"))
+        {
+            return;
+        }
+        var effect = hit.SceneObject.GetComponentInChildren<ParticleEffect>();
+        if (effect is not null && !effect.isPlaying)
+        {
+            effect.Play();
         }
     }
 

@@ -117,4 +117,17 @@ public sealed class AnimatorTests
         test.Step(60);
         Assert.True(animator.Speed < 0.01f);
     }
+
+    [Fact]
+    public void Copies_HaveTheirOwnParameters()
+    {
+        var (test, animator) = Setup();
+        animator.SetBool("Run", true);
+        var copy = test.Scene.Instantiate(animator.SceneObject).GetComponent<Animator>()!;
+        copy.SetBool("Run", false);
+        copy.SetBool("Walk", true);
+        Assert.True(animator.GetBool("Run"));
+        Assert.False(animator.GetBool("Walk"));
+        Assert.Equal(4, copy.Parameters.Count);
+    }
 }

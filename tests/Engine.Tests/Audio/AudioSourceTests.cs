@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Audio;
 using Engine.Runtime;
+using Engine.Scenes;
 
 namespace Engine.Tests.Audio;
 
@@ -183,5 +184,29 @@ public sealed class AudioSourceTests
         source.Play();
         system.GetVoices(voices);
         Assert.NotEqual(first, voices[0].Serial);
+    }
+
+    [Fact]
+    public void TemplateCopies_ShareTheClipButPlayOnTheirOwn()
+    {
+        var test = new TestPlayer();
+        var template = new SceneObject("Guard");
+        var voice = template.AddComponent<AudioSource>();
+        voice.Clip = Tone("mutter", 2f);
+        voice.PlayOnAwake = false;
+        voice.SpatialBlend = 1f;
+        test.Play(_ => { });
+        var first = test.Scene.Instantiate(template).GetComponent<AudioSource>()!;
+        var second = test.Scene.Instantiate(template).GetComponent<AudioSource>()!;
+
+        first.Play();
+        test.Step(30, 1f / 60f);
+
+        Assert.Same(voice.Clip, second.Clip);
+        Assert.Equal(1f, second.SpatialBlend);
+        Assert.True(first.isPlaying);
+        Assert.False(second.isPlaying);
+        Assert.Equal(0.5f, first.Time, 3);
+        Assert.Equal(2, AudioSystem.Of(test.Scene).Sources.Count);
     }
 }

@@ -34,24 +34,37 @@ public sealed class GameSoundsTests
         var clip = Named(name);
         Assert.True(clip.Length >= 30f, $"{name} lasts {clip.Length} s");
         var samples = clip.Samples;
-        Assert.Equal(clip.FrameCount, samples.Length);
+        var channels = clip.Channels;
+        Assert.Equal(clip.FrameCount * channels, samples.Length);
+        // Stereo: the two sides carry different echoes through most of the loop.
+        Assert.Equal(2, channels);
+        var wide = 0;
+        for (var i = 0; i < samples.Length; i += 2)
+        {
+            wide += MathF.Abs(samples[i] - samples[i + 1]) > 1e-3f ? 1 : 0;
+        }
+        Assert.True(wide > clip.FrameCount / 2, $"{name} differs left to right in {wide} of {clip.FrameCount} frames");
         Assert.True(Rms(samples) > 0.08, $"{name} RMS {Rms(samples)}");
-        var largestStep = 0f;
         foreach (var s in samples)
         {
             Assert.InRange(s, -1f, 1f);
         }
-        for (var i = 1; i < samples.Length; i++)
+        for (var c = 0; c < channels; c++)
         {
-            largestStep = MathF.Max(largestStep, MathF.Abs(samples[i] - samples[i - 1]));
+            var largestStep = 0f;
+            for (var i = channels + c; i < samples.Length; i += channels)
+            {
+                largestStep = MathF.Max(largestStep, MathF.Abs(samples[i] - samples[i - channels]));
+            }
+            // The seam is no bigger a jump than the music makes anywhere else, and small in itself.
+            var seam = MathF.Abs(samples[c] - samples[samples.Length - channels + c]);
+            Assert.True(seam < 0.05f && seam <= largestStep, $"{name} channel {c}: seam jump {seam}, largest step {largestStep}");
         }
-        // The seam is no bigger a jump than the music makes anywhere else, and small in itself.
-        var seam = MathF.Abs(samples[0] - samples[^1]);
-        Assert.True(seam < 0.05f && seam <= largestStep, $"{name} seam jump {seam}, largest step {largestStep}");
         // Every second has sound in it: no dead stretch in the loop.
-        for (var second = 0; second + 1 <= clip.Length; second++)
+        var second = clip.SampleRate * channels;
+        for (var start = 0; start + second <= samples.Length; start += second)
         {
-            Assert.True(Rms(samples.Slice(second * clip.SampleRate, clip.SampleRate)) > 0.02, $"{name} is nearly silent in second {second}");
+            Assert.True(Rms(samples.Slice(start, second)) > 0.02, $"{name} is nearly silent at {start / second} s");
         }
     }
 

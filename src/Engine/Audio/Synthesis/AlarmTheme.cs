@@ -59,10 +59,11 @@ internal static class AlarmTheme
                 Instruments.Pad(voices, beat, 16f, Chords[chord], 0.18f, 1600f);
             }
         }
-        Synth.LoopEcho(voices.Samples, band.FrameAt(0.375f), 0.28f, 0.35f);
-        band.Mix(voices, 1f);
-        Synth.Normalize(band.Samples, 0.85f);
-        return band.Samples;
+        var left = Synth.LoopEcho(voices.Samples, band.FrameAt(0.375f), 0.28f);
+        var right = Synth.LoopEcho(voices.Samples, band.FrameAt(0.25f), 0.28f);
+        var stereo = Synth.Stereo(band.Samples, voices.Samples, left, right, 0.35f);
+        Synth.Normalize(stereo, 0.85f);
+        return stereo;
     }
 
     private static void PlayBass(LoopTrack track, float beat, int root)

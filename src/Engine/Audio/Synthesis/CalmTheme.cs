@@ -52,10 +52,11 @@ internal static class CalmTheme
                 Score.Melody(voices, beat, (bar < 8 ? PhraseA : PhraseB)[chord], 0.34f, bright: false);
             }
         }
-        Synth.LoopEcho(voices.Samples, band.FrameAt(0.75f), 0.35f, 0.45f);
-        band.Mix(voices, 1f);
-        Synth.Normalize(band.Samples, 0.85f);
-        return band.Samples;
+        var left = Synth.LoopEcho(voices.Samples, band.FrameAt(0.75f), 0.35f);
+        var right = Synth.LoopEcho(voices.Samples, band.FrameAt(0.5f), 0.35f);
+        var stereo = Synth.Stereo(band.Samples, voices.Samples, left, right, 0.45f);
+        Synth.Normalize(stereo, 0.85f);
+        return stereo;
     }
 
     private static void PlayBass(LoopTrack track, float beat, int root)

@@ -91,16 +91,18 @@ internal static class Synth
         }
     }
 
-    /// <summary>A feedback echo run round the loop twice, so the repeats that fall past the end come back in at the start.</summary>
-    public static void LoopEcho(float[] samples, int delayFrames, float feedback, float mix)
+    /// <summary>
+    /// The repeats of a feedback echo over <paramref name="dry"/>, without the dry signal. It runs round
+    /// the loop twice, so the repeats that fall past the end come back in at the start.
+    /// </summary>
+    public static float[] LoopEcho(float[] dry, int delayFrames, float feedback)
     {
-        var count = samples.Length;
+        var count = dry.Length;
+        var wet = new float[count];
         if (count == 0 || delayFrames <= 0)
         {
-            return;
+            return wet;
         }
-        var dry = (float[])samples.Clone();
-        var wet = new float[count];
         for (var pass = 0; pass < 2; pass++)
         {
             for (var i = 0; i < count; i++)
@@ -113,9 +115,19 @@ internal static class Synth
                 wet[i] = (dry[back] + wet[back]) * feedback;
             }
         }
-        for (var i = 0; i < count; i++)
+        return wet;
+    }
+
+    /// <summary>Interleaved stereo: the centre and the voices on both sides, each side with its own echo of the voices for width.</summary>
+    public static float[] Stereo(float[] centre, float[] voices, float[] leftEcho, float[] rightEcho, float echoLevel)
+    {
+        var stereo = new float[centre.Length * 2];
+        for (var i = 0; i < centre.Length; i++)
         {
-            samples[i] = dry[i] + (wet[i] * mix);
+            var middle = centre[i] + voices[i];
+            stereo[2 * i] = middle + (leftEcho[i] * echoLevel);
+            stereo[(2 * i) + 1] = middle + (rightEcho[i] * echoLevel);
         }
+        return stereo;
     }
 }

@@ -1,0 +1,365 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Scenes;
+
+namespace Engine.Navigation;
+
+/// <summary>
+/// Walks its object over the scene's navigation surface. Enabling it places it on the nearest surface point
+/// within <see cref="SnapDistance"/> (or, when no surface is built yet, as soon as one is). A destination
+/// snaps to the nearest point the agent can reach; the path is searched before the agent's next move, so
+/// many requests in one frame cost one search. The agent accelerates toward <see cref="Speed"/>, brakes to
+/// halt <see cref="StoppingDistance"/> short of the destination, turns its object toward where it travels,
+/// slides along the edge of the surface instead of leaving it, and is pushed apart from other agents.
+/// The object's position is the agent's feet plus <see cref="BaseOffset"/>.
+/// </summary>
+public sealed class NavAgent : Behaviour
+{
+    private const float CornerReach = 0.05f;
+
+    [NotCopied]
+    private readonly List<Vector3> corners = new(32);
+
+    [NotCopied]
+    private int cornerIndex;
+
+    [NotCopied]
+    private bool hasDestination;
+
+    [NotCopied]
+    private Vector3 destination;
+
+    [NotCopied]
+    private Vector3 requested;
+
+    [NotCopied]
+    private Vector3 velocity;
+
+    [NotCopied]
+    private Vector3 feet;
+
+    [NotCopied]
+    private int placedVersion = -1;
+
+    [NotCopied]
+    private int failedVersion = -1;
+
+    [NotCopied]
+    private int writtenTransformVersion = -1;
+
+    [NotCopied]
+    private bool reportedDisabled;
+
+    [NotCopied]
+    private NavWorld? world;
+
+    /// <summary>While set, the agent keeps its path but brakes to a halt instead of following it.</summary>
+    public bool isStopped { get; set; }
+
+    /// <summary>Top speed along the path, units per second.</summary>
+    public float Speed { get; set; } = 3.5f;
+
+    /// <summary>How fast the object turns toward its travel, degrees per second.</summary>
+    public float AngularSpeed { get; set; } = 120f;
+
+    /// <summary>How fast the velocity changes, units per second squared.</summary>
+    public float Acceleration { get; set; } = 8f;
+
+    /// <summary>The agent halts this far (along the path) from its destination.</summary>
+    public float StoppingDistance { get; set; }
+
+    /// <summary>How much room the agent takes among other agents; walls are kept off by the surface's agent radius.</summary>
+    public float Radius { get; set; } = 0.5f;
+
+    /// <summary>Height of the object's position above the agent's feet.</summary>
+    public float BaseOffset { get; set; }
+
+    /// <summary>How far from the surface the agent may be when it is placed on it.</summary>
+    public float SnapDistance { get; set; } = 5f;
+
+    /// <summary>The current velocity, units per second.</summary>
+    public Vector3 Velocity => velocity;
+
+    /// <summary>True between a destination request and the search of its path.</summary>
+    public bool PathPending { get; private set; }
+
+    /// <summary>True while the agent holds a path (until <see cref="ResetPath"/>, even once arrived).</summary>
+    public bool HasPath => corners.Count >= 2;
+
+    /// <summary>True while the agent stands on a built surface.</summary>
+    public bool IsOnSurface => Grid is not null && IsLive;
+
+    /// <summary>The reachable point the agent is heading for; setting it is <see cref="SetDestination"/>.</summary>
+    public Vector3 Destination
+    {
+        get => hasDestination ? destination : feet;
+        set => SetDestination(value);
+    }
+
+    /// <summary>
+    /// Distance left along the path; 0 without a path. While the path is pending, the straight distance to
+    /// the destination.
+    /// </summary>
+    public float RemainingDistance
+    {
+        get
+        {
+            if (PathPending)
+            {
+                return Vector3.Distance(feet, destination);
+            }
+            if (!HasPath)
+            {
+                return 0f;
+            }
+            var total = Vector3.Distance(feet, corners[cornerIndex]);
+            for (var i = cornerIndex + 1; i < corners.Count; i++)
+            {
+                total += Vector3.Distance(corners[i - 1], corners[i]);
+            }
+            return total;
+        }
+    }
+
+    /// <summary>The path's corners from start to destination (empty without a path).</summary>
+    public IReadOnlyList<Vector3> Corners => corners;
+
+    internal NavGrid? Grid { get; private set; }
+
+    internal Vector3 Feet => feet;
+
+    /// <summary>
+    /// Heads for the reachable point nearest <paramref name="target"/>. False (and nothing changes) when the
+    /// agent is disabled or not on a surface, or the target is not a finite point.
+    /// </summary>
+    public bool SetDestination(Vector3 target)
+    {
+        if (!IsLive)
+        {
+            if (!reportedDisabled && SceneObject.Scene is not null)
+            {
+                reportedDisabled = true;
+                Log.Error($"NavAgent on \"{Name}\": SetDestination needs an enabled agent on an active object.");
+            }
+            return false;
+        }
+        if (Grid is null && !Place())
+        {
+            return false;
+        }
+        if (!float.IsFinite(target.X) || !float.IsFinite(target.Y) || !float.IsFinite(target.Z))
+        {
+            Log.Error($"NavAgent on \"{Name}\": the destination {target} is not a point.");
+            return false;
+        }
+        requested = target;
+        if (!Grid!.TryFindNearest(target, float.MaxValue, Grid.RegionAt(feet), out var reachable))
+        {
+            return false;
+        }
+        if (hasDestination && (HasPath || PathPending) && Vector3.DistanceSquared(reachable, destination) < 1e-8f)
+        {
+            return true;
+        }
+        destination = reachable;
+        hasDestination = true;
+        PathPending = true;
+        return true;
+    }
+
+    /// <summary>Drops the path and destination; the agent brakes to a halt.</summary>
+    public void ResetPath()
+    {
+        corners.Clear();
+        cornerIndex = 0;
+        hasDestination = false;
+        PathPending = false;
+    }
+
+    /// <summary>Moves the agent at once to the surface point nearest <paramref name="position"/>, dropping its path.</summary>
+    public bool Warp(Vector3 position)
+    {
+        if (!IsLive || world is null)
+        {
+            return false;
+        }
+        if (world.FindGrid(position, SnapDistance, out var point) is not { } grid)
+        {
+            Log.Error($"NavAgent on \"{Name}\": no navigation surface within {SnapDistance} units of {position} to warp to.");
+            return false;
+        }
+        Grid = grid;
+        placedVersion = world.Version;
+        ResetPath();
+        velocity = Vector3.Zero;
+        WriteFeet(point);
+        return true;
+    }
+
+    protected internal override void OnEnabled()
+    {
+        world = NavWorld.Of(Scene);
+        world.Register(this);
+        reportedDisabled = false;
+        feet = Transform.Position - new Vector3(0f, BaseOffset, 0f);
+        failedVersion = -1;
+        if (world.HasSurface)
+        {
+            Place();
+        }
+    }
+
+    protected internal override void OnDisabled()
+    {
+        world?.Unregister(this);
+        Grid = null;
+        placedVersion = -1;
+        velocity = Vector3.Zero;
+        ResetPath();
+    }
+
+    protected internal override void OnDrawGuides(Guides guides)
+    {
+        for (var i = Math.Max(cornerIndex, 1); i < corners.Count; i++)
+        {
+            guides.Line(i == cornerIndex ? feet : corners[i - 1], corners[i], new Color(0.2f, 0.8f, 1f, 1f));
+        }
+        guides.Circle(feet, Radius, new Color(0.2f, 0.8f, 1f, 1f));
+    }
+
+    /// <summary>One movement step of <paramref name="deltaTime"/> seconds; run by the world after the frame hooks.</summary>
+    internal void Step(float deltaTime)
+    {
+        if (world is null)
+        {
+            return;
+        }
+        if (Transform.Version != writtenTransformVersion)
+        {
+            feet = Transform.Position - new Vector3(0f, BaseOffset, 0f);
+            placedVersion = -1;
+        }
+        if (placedVersion != world.Version && !Place())
+        {
+            return;
+        }
+        var grid = Grid!;
+        if (PathPending)
+        {
+            PathPending = false;
+            if (!world.Pathfinder.FindPath(grid, feet, destination, corners))
+            {
+                hasDestination = false;
+            }
+            cornerIndex = corners.Count > 1 ? 1 : 0;
+        }
+        if (!(deltaTime > 0f))
+        {
+            return;
+        }
+        var desired = DesiredVelocity(grid);
+        velocity = MoveTowards(velocity, desired, MathF.Max(0f, Acceleration) * deltaTime);
+        var step = velocity * deltaTime;
+        if (HasPath && cornerIndex == corners.Count - 1)
+        {
+            var left = Horizontal(corners[cornerIndex] - feet).Length();
+            var length = step.Length();
+            if (length > left)
+            {
+                step *= left / length;
+            }
+        }
+        var moved = grid.Move(feet, feet + step);
+        velocity = Horizontal(moved - feet) / deltaTime;
+        Turn(deltaTime);
+        WriteFeet(moved);
+    }
+
+    /// <summary>Moves the feet to <paramref name="point"/> when the world pushes agents apart.</summary>
+    internal void Nudge(Vector3 point) => WriteFeet(point);
+
+    private Vector3 DesiredVelocity(NavGrid grid)
+    {
+        if (!HasPath || isStopped)
+        {
+            return Vector3.Zero;
+        }
+        while (cornerIndex < corners.Count - 1
+            && (Horizontal(corners[cornerIndex] - feet).LengthSquared() <= CornerReach * CornerReach
+                || grid.LineOfSight(feet, corners[cornerIndex + 1])))
+        {
+            cornerIndex++;
+        }
+        var remaining = RemainingDistance;
+        var stopping = MathF.Max(0f, StoppingDistance);
+        if (remaining <= stopping + 1e-4f)
+        {
+            return Vector3.Zero;
+        }
+        var direction = Horizontal(corners[cornerIndex] - feet);
+        var length = direction.Length();
+        if (length < 1e-6f)
+        {
+            return Vector3.Zero;
+        }
+        var braking = MathF.Sqrt(2f * MathF.Max(0f, Acceleration) * (remaining - stopping));
+        return direction / length * MathF.Min(MathF.Max(0f, Speed), braking);
+    }
+
+    private void Turn(float deltaTime)
+    {
+        var flat = Horizontal(velocity);
+        if (flat.LengthSquared() < 1e-4f)
+        {
+            return;
+        }
+        var target = Rotations.LookRotation(flat);
+        Transform.Rotation = Rotations.RotateTowards(Transform.Rotation, target, MathF.Max(0f, AngularSpeed) * deltaTime);
+    }
+
+    private bool Place()
+    {
+        if (world is null)
+        {
+            return false;
+        }
+        var grid = world.FindGrid(feet, SnapDistance, out var point);
+        if (grid is null)
+        {
+            Grid = null;
+            if (world.HasSurface && failedVersion != world.Version)
+            {
+                failedVersion = world.Version;
+                Log.Error($"NavAgent on \"{Name}\": no navigation surface within {SnapDistance} units of {feet}; it stays where it is.");
+            }
+            return false;
+        }
+        var moved = Grid != grid || Grid.RegionAt(feet) != grid.RegionAt(point);
+        Grid = grid;
+        placedVersion = world.Version;
+        WriteFeet(point);
+        if (moved && hasDestination && grid.TryFindNearest(requested, float.MaxValue, grid.RegionAt(point), out var reachable))
+        {
+            destination = reachable;
+            PathPending = true;
+        }
+        return true;
+    }
+
+    private void WriteFeet(Vector3 point)
+    {
+        feet = point;
+        Transform.Position = point + new Vector3(0f, BaseOffset, 0f);
+        writtenTransformVersion = Transform.Version;
+    }
+
+    private static Vector3 Horizontal(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)
+    {
+        var delta = target - current;
+        var length = delta.Length();
+        return length <= maxDelta || length < 1e-6f ? target : current + (delta / length * maxDelta);
+    }
+}

@@ -1,0 +1,315 @@
+using System.Numerics;
+
+namespace Engine.Navigation;
+
+/// <summary>
+/// A built walkable surface: one layer of square cells over the XZ plane, each with the height an agent
+/// stands at and the connected region it belongs to (0: not walkable). The centre of every walkable cell lies
+/// at least the agent radius from anything the agent could bump into; an agent's centre may go anywhere
+/// inside a walkable cell, so it can come up to half a cell closer. The border ring of cells is never walkable, so neighbours need no bounds checks.
+/// </summary>
+internal sealed class NavGrid
+{
+    private const float Inset = 1e-3f;
+    private readonly float[] heights;
+    private readonly int[] regions;
+    private int[]? jumps;
+
+    public NavGrid(float originX, float originZ, int width, int depth, float cellSize, float[] heights, int[] regions, int regionCount, NavBuildSettings settings)
+    {
+        OriginX = originX;
+        OriginZ = originZ;
+        Width = width;
+        Depth = depth;
+        CellSize = cellSize;
+        this.heights = heights;
+        this.regions = regions;
+        RegionCount = regionCount;
+        Settings = settings;
+        foreach (var region in regions)
+        {
+            WalkableCellCount += region != 0 ? 1 : 0;
+        }
+    }
+
+    public float OriginX { get; }
+
+    public float OriginZ { get; }
+
+    public int Width { get; }
+
+    public int Depth { get; }
+
+    public float CellSize { get; }
+
+    public int RegionCount { get; }
+
+    public int WalkableCellCount { get; }
+
+    public NavBuildSettings Settings { get; }
+
+    public int CellCount => Width * Depth;
+
+    public bool IsWalkable(int cell) => regions[cell] != 0;
+
+    /// <summary>
+    /// For each of the four straight directions (+X, −X, +Z, −Z, in blocks of <see cref="CellCount"/>) and each
+    /// cell: steps to the nearest cell ahead where a path may have to turn (≥ 0), or minus the steps to the
+    /// first blocked cell when there is none (&lt; 0), or <see cref="int.MinValue"/> on a blocked cell. Made on
+    /// the first search, so a grid that is never searched does not pay for it.
+    /// </summary>
+    public int[] StraightJumps => jumps ??= MakeJumps();
+
+    public int RegionOf(int cell) => regions[cell];
+
+    public float HeightOf(int cell) => heights[cell];
+
+    /// <summary>The cell under <paramref name="point"/>, or -1 outside the grid.</summary>
+    public int CellAt(Vector3 point)
+    {
+        var x = (point.X - OriginX) / CellSize;
+        var z = (point.Z - OriginZ) / CellSize;
+        if (!(x >= 0f && z >= 0f && x < Width && z < Depth))
+        {
+            return -1;
+        }
+        return ((int)z * Width) + (int)x;
+    }
+
+    /// <summary>The region under <paramref name="point"/>: 0 when the point stands on no walkable cell.</summary>
+    public int RegionAt(Vector3 point)
+    {
+        var cell = CellAt(point);
+        return cell < 0 ? 0 : regions[cell];
+    }
+
+    public Vector3 CellCenter(int cell) => new(
+        OriginX + (((cell % Width) + 0.5f) * CellSize),
+        heights[cell],
+        OriginZ + (((cell / Width) + 0.5f) * CellSize));
+
+    /// <summary>
+    /// The walkable point nearest <paramref name="point"/> (within <paramref name="maxDistance"/>, counting height),
+    /// in <paramref name="region"/> or any region when it is 0. A point over a walkable cell keeps its X and Z;
+    /// any other lands on the centre of the nearest walkable cell, which keeps the full radius off obstacles.
+    /// </summary>
+    public bool TryFindNearest(Vector3 point, float maxDistance, int region, out Vector3 nearest)
+    {
+        nearest = point;
+        if (!float.IsFinite(point.X) || !float.IsFinite(point.Y) || !float.IsFinite(point.Z))
+        {
+            return false;
+        }
+        var startX = Math.Clamp((int)MathF.Floor((point.X - OriginX) / CellSize), 0, Width - 1);
+        var startZ = Math.Clamp((int)MathF.Floor((point.Z - OriginZ) / CellSize), 0, Depth - 1);
+        var best = maxDistance * maxDistance;
+        var found = false;
+        var ownCell = CellAt(point);
+        var rings = Math.Max(Width, Depth);
+        for (var ring = 0; ring <= rings; ring++)
+        {
+            var reach = MathF.Max(0, ring - 1) * CellSize;
+            if (reach * reach > best)
+            {
+                break;
+            }
+            for (var z = startZ - ring; z <= startZ + ring; z++)
+            {
+                if (z < 0 || z >= Depth)
+                {
+                    continue;
+                }
+                var edge = z == startZ - ring || z == startZ + ring;
+                var step = edge ? 1 : 2 * ring;
+                for (var x = startX - ring; x <= startX + ring; x += Math.Max(step, 1))
+                {
+                    if (x < 0 || x >= Width)
+                    {
+                        continue;
+                    }
+                    var cell = (z * Width) + x;
+                    if (regions[cell] == 0 || (region != 0 && regions[cell] != region))
+                    {
+                        continue;
+                    }
+                    var candidate = cell == ownCell ? new Vector3(point.X, heights[cell], point.Z) : CellCenter(cell);
+                    var d = Vector3.DistanceSquared(candidate, point);
+                    if (d <= best)
+                    {
+                        best = d;
+                        nearest = candidate;
+                        found = true;
+                    }
+                }
+            }
+        }
+        return found;
+    }
+
+    /// <summary>True when the straight line from <paramref name="from"/> to <paramref name="to"/> crosses only walkable cells.</summary>
+    public bool LineOfSight(Vector3 from, Vector3 to) => !Raycast(from, to, out _, out _);
+
+    /// <summary>
+    /// Walks the cells under the segment from <paramref name="from"/> to <paramref name="to"/>. On leaving the
+    /// walkable cells, gives the fraction of the segment travelled and the axis (0 X, 1 Z) of the edge hit.
+    /// A segment through a cell corner counts as blocked when either cell beside the corner is.
+    /// </summary>
+    public bool Raycast(Vector3 from, Vector3 to, out float fraction, out int axis)
+    {
+        fraction = 0f;
+        axis = 0;
+        var fx = (from.X - OriginX) / CellSize;
+        var fz = (from.Z - OriginZ) / CellSize;
+        var x = (int)MathF.Floor(fx);
+        var z = (int)MathF.Floor(fz);
+        if (!Walkable(x, z))
+        {
+            return true;
+        }
+        var dx = (to.X - from.X) / CellSize;
+        var dz = (to.Z - from.Z) / CellSize;
+        var endX = (int)MathF.Floor((to.X - OriginX) / CellSize);
+        var endZ = (int)MathF.Floor((to.Z - OriginZ) / CellSize);
+        var stepX = dx > 0f ? 1 : -1;
+        var stepZ = dz > 0f ? 1 : -1;
+        var deltaX = dx != 0f ? MathF.Abs(1f / dx) : float.MaxValue;
+        var deltaZ = dz != 0f ? MathF.Abs(1f / dz) : float.MaxValue;
+        var nextX = dx != 0f ? (dx > 0f ? x + 1 - fx : fx - x) * deltaX : float.MaxValue;
+        var nextZ = dz != 0f ? (dz > 0f ? z + 1 - fz : fz - z) * deltaZ : float.MaxValue;
+        var guard = Math.Abs(endX - x) + Math.Abs(endZ - z) + 2;
+        while ((x != endX || z != endZ) && guard-- > 0)
+        {
+            if (MathF.Abs(nextX - nextZ) < 1e-6f)
+            {
+                fraction = nextX;
+                if (fraction > 1f)
+                {
+                    return false;
+                }
+                var sideX = Walkable(x + stepX, z);
+                var sideZ = Walkable(x, z + stepZ);
+                if (!sideX || !sideZ)
+                {
+                    axis = sideX ? 1 : 0;
+                    return true;
+                }
+                x += stepX;
+                z += stepZ;
+                nextX += deltaX;
+                nextZ += deltaZ;
+                guard--;
+            }
+            else if (nextX < nextZ)
+            {
+                fraction = nextX;
+                axis = 0;
+                if (fraction > 1f)
+                {
+                    return false;
+                }
+                x += stepX;
+                nextX += deltaX;
+            }
+            else
+            {
+                fraction = nextZ;
+                axis = 1;
+                if (fraction > 1f)
+                {
+                    return false;
+                }
+                z += stepZ;
+                nextZ += deltaZ;
+            }
+            if (!Walkable(x, z))
+            {
+                return true;
+            }
+        }
+        fraction = 1f;
+        return false;
+    }
+
+    /// <summary>
+    /// Moves from <paramref name="from"/> toward <paramref name="to"/> over walkable cells: stops at the edge of
+    /// the walkable area and slides along it with what is left, the way a body slides along a wall.
+    /// </summary>
+    public Vector3 Move(Vector3 from, Vector3 to)
+    {
+        var delta = to - from;
+        if (!Raycast(from, to, out var fraction, out var axis))
+        {
+            return WithHeight(to);
+        }
+        var length = new Vector2(delta.X, delta.Z).Length();
+        var back = length > 0f ? MathF.Min(fraction, Inset * CellSize / length) : 0f;
+        var reached = from + (delta * (fraction - back));
+        var rest = delta * (1f - fraction);
+        rest = axis == 0 ? new Vector3(0f, 0f, rest.Z) : new Vector3(rest.X, 0f, 0f);
+        if (Raycast(reached, reached + rest, out var second, out _))
+        {
+            var restLength = new Vector2(rest.X, rest.Z).Length();
+            var backRest = restLength > 0f ? MathF.Min(second, Inset * CellSize / restLength) : 0f;
+            return WithHeight(reached + (rest * (second - backRest)));
+        }
+        return WithHeight(reached + rest);
+    }
+
+    /// <summary><paramref name="point"/> lifted or lowered onto the surface of the cell under it (unchanged off the grid).</summary>
+    public Vector3 WithHeight(Vector3 point)
+    {
+        var cell = CellAt(point);
+        return cell < 0 || regions[cell] == 0 ? point : new Vector3(point.X, heights[cell], point.Z);
+    }
+
+    private int[] MakeJumps()
+    {
+        var count = CellCount;
+        var table = new int[4 * count];
+        for (var z = 0; z < Depth; z++)
+        {
+            var row = z * Width;
+            for (var x = Width - 1; x >= 0; x--)
+            {
+                table[row + x] = Jump(table, row + x, 1, Width, x < Width - 1);
+            }
+            for (var x = 0; x < Width; x++)
+            {
+                table[count + row + x] = Jump(table, count + row + x, -1, Width, x > 0);
+            }
+        }
+        for (var z = Depth - 1; z >= 0; z--)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                table[(2 * count) + (z * Width) + x] = Jump(table, (2 * count) + (z * Width) + x, Width, 1, z < Depth - 1);
+            }
+        }
+        for (var z = 0; z < Depth; z++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                table[(3 * count) + (z * Width) + x] = Jump(table, (3 * count) + (z * Width) + x, -Width, 1, z > 0);
+            }
+        }
+        return table;
+    }
+
+    // The entry at table[index] for the cell index % CellCount moving by step; side is the perpendicular step.
+    private int Jump(int[] table, int index, int step, int side, bool hasNext)
+    {
+        var cell = index % CellCount;
+        if (regions[cell] == 0)
+        {
+            return int.MinValue;
+        }
+        if ((regions[cell + side] != 0 && regions[cell - step + side] == 0) || (regions[cell - side] != 0 && regions[cell - step - side] == 0))
+        {
+            return 0;
+        }
+        var next = hasNext ? table[index + step] : int.MinValue;
+        return next == int.MinValue ? -1 : next >= 0 ? next + 1 : next - 1;
+    }
+
+    private bool Walkable(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth && regions[(z * Width) + x] != 0;
+}

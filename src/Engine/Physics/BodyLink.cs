@@ -1,0 +1,35 @@
+using System.Numerics;
+using Engine.Scenes;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// One Jitter body and what it stands for: a rigid body component with the colliders it carries, or a
+/// single collider of its own (a static collider, or a character controller's capsule).
+/// </summary>
+internal sealed class BodyLink(JBody body, Transform transform, RigidBody? owner, Collider? solo)
+{
+    public JBody Body { get; } = body;
+
+    /// <summary>The transform whose pose the body follows or drives.</summary>
+    public Transform Transform { get; } = transform;
+
+    public RigidBody? Owner { get; } = owner;
+
+    /// <summary>The only collider of a body that belongs to no rigid body component.</summary>
+    public Collider? Solo { get; } = solo;
+
+    public List<Collider> Colliders { get; } = [];
+
+    /// <summary>The transform version the body's pose was last matched with; −1 forces a push.</summary>
+    public int SyncedVersion { get; set; } = -1;
+
+    /// <summary>A rigid body on a character controller's object: the controller moves it, the simulation does not.</summary>
+    public bool DrivenByController { get; set; }
+
+    /// <summary>The body's velocity as the last step began, for the contacts it reports.</summary>
+    public Vector3 VelocityBeforeStep { get; set; }
+
+    public bool IsSimulated => Owner is not null && !DrivenByController;
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Engine.Physics;
+
+/// <summary>A box of <see cref="Size"/> around <see cref="Collider.Center"/>, in the object's local axes.</summary>
+public sealed class BoxCollider : Collider
+{
+    private Vector3 size = Vector3.One;
+
+    public Vector3 Size
+    {
+        get => size;
+        set
+        {
+            if (size != value)
+            {
+                size = value;
+                ShapeChanged();
+            }
+        }
+    }
+
+    internal override RigidBodyShape CreateBaseShape(out Matrix4x4 placement)
+    {
+        placement = Matrix4x4.CreateTranslation(Center);
+        return new BoxShape(Positive(size.X), Positive(size.Y), Positive(size.Z));
+    }
+}

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// Reads Jitter's arbiters after each step and diffs the touching collider pairs (at least one side
+/// dynamic) into begin, stay and end. Jitter raises nothing when a body is removed, so a collider that
+/// leaves physics ends its contacts here.
+/// </summary>
+internal sealed class ContactTracker(PhysicsWorld world)
+{
+    private const int ValidContacts = 0xF;
+
+    private readonly List<(PhysicsMoment Moment, Touch Touch)> events = [];
+    private List<Touch> current = [];
+    private List<Touch> previous = [];
+    private Dictionary<Pair, int> currentIndex = [];
+    private Dictionary<Pair, int> previousIndex = [];
+
+    public void Update()
+    {
+        (previous, current) = (current, previous);
+        (previousIndex, currentIndex) = (currentIndex, previousIndex);
+        current.Clear();
+        currentIndex.Clear();
+        var links = world.RigidLinks;
+        for (var i = 0; i < links.Count; i++)
+        {
+            var body = links[i].Body;
+            if (body.MotionType != MotionType.Dynamic)
+            {
+                continue;
+            }
+            foreach (var arbiter in body.Contacts)
+            {
+                Collect(arbiter);
+            }
+        }
+        events.Clear();
+        foreach (var touch in current)
+        {
+            events.Add((previousIndex.ContainsKey(touch.Pair) ? PhysicsMoment.Stay : PhysicsMoment.Begin, touch));
+        }
+        foreach (var touch in previous)
+        {
+            if (!currentIndex.ContainsKey(touch.Pair))
+            {
+                events.Add((PhysicsMoment.End, touch));
+            }
+        }
+        for (var i = 0; i < events.Count; i++)
+        {
+            var (moment, touch) = events[i];
+            if (moment == PhysicsMoment.End || (touch.Pair.A.IsRegistered && touch.Pair.B.IsRegistered))
+            {
+                Raise(moment, touch);
+            }
+        }
+        events.Clear();
+    }
+
+    /// <summary>A collider leaves physics: its touches end now.</summary>
+    public void Forget(Collider collider)
+    {
+        List<Touch>? gone = null;
+        for (var i = current.Count - 1; i >= 0; i--)
+        {
+            var touch = current[i];
+            if (touch.Pair.A == collider || touch.Pair.B == collider)
+            {
+                (gone ??= []).Add(touch);
+                current.RemoveAt(i);
+            }
+        }
+        if (gone is null)
+        {
+            return;
+        }
+        currentIndex.Clear();
+        for (var i = 0; i < current.Count; i++)
+        {
+            currentIndex[current[i].Pair] = i;
+        }
+        for (var i = gone.Count - 1; i >= 0; i--)
+        {
+            Raise(PhysicsMoment.End, gone[i]);
+        }
+    }
+
+    private static void Raise(PhysicsMoment moment, in Touch touch)
+    {
+        var a = touch.Pair.A;
+        var b = touch.Pair.B;
+        var seenByA = new Contact(a, b, -touch.NormalAtoB, touch.VelocityB - touch.VelocityA, touch.Points, touch.PointCount);
+        var seenByB = seenByA.Flipped();
+        PhysicsHooks.Contact(a.SceneObject, moment, seenByA);
+        if (a.RigidBodyObject is { } aBody)
+        {
+            PhysicsHooks.Contact(aBody, moment, seenByA);
+        }
+        PhysicsHooks.Contact(b.SceneObject, moment, seenByB);
+        if (b.RigidBodyObject is { } bBody)
+        {
+            PhysicsHooks.Contact(bBody, moment, seenByB);
+        }
+    }
+
+    private void Collect(Arbiter arbiter)
+    {
+        ref var data = ref arbiter.Handle.Data;
+        if ((data.UsageMask & ValidContacts) == 0)
+        {
+            return;
+        }
+        var first = world.OwnerOf(data.Key.Key1);
+        var second = world.OwnerOf(data.Key.Key2);
+        if (first is null || second is null || first == second)
+        {
+            return;
+        }
+        // Jitter's normal points from body 1 toward body 2.
+        var firstIsBody1 = first.Link?.Body == arbiter.Body1;
+        var onBody1 = firstIsBody1 ? first : second;
+        var onBody2 = firstIsBody1 ? second : first;
+        var pair = onBody1.Id < onBody2.Id ? new Pair(onBody1, onBody2) : new Pair(onBody2, onBody1);
+        var flip = pair.A != onBody1;
+        var body1Position = (Vector3)arbiter.Body1.Position;
+        int index;
+        if (!currentIndex.TryGetValue(pair, out index))
+        {
+            index = current.Count;
+            currentIndex[pair] = index;
+            current.Add(new Touch
+            {
+                Pair = pair,
+                VelocityA = PhysicsWorld.VelocityBeforeStep(pair.A),
+                VelocityB = PhysicsWorld.VelocityBeforeStep(pair.B),
+            });
+        }
+        var touch = current[index];
+        for (var slot = 0; slot < Contact.MaxPoints; slot++)
+        {
+            if ((data.UsageMask & (1u << slot)) == 0)
+            {
+                continue;
+            }
+            ref var point = ref PointAt(ref data, slot);
+            if (touch.PointCount == 0)
+            {
+                var normal = (Vector3)point.Normal;
+                touch.NormalAtoB = flip ? -normal : normal;
+            }
+            if (touch.PointCount < Contact.MaxPoints)
+            {
+                touch.Points[touch.PointCount++] = body1Position + (Vector3)point.RelativePosition1;
+            }
+        }
+        current[index] = touch;
+    }
+
+    private static ref ContactData.Contact PointAt(ref ContactData data, int slot)
+    {
+        switch (slot)
+        {
+            case 0:
+                return ref data.Contact0;
+            case 1:
+                return ref data.Contact1;
+            case 2:
+                return ref data.Contact2;
+            default:
+                return ref data.Contact3;
+        }
+    }
+
+    private readonly record struct Pair(Collider A, Collider B);
+
+    private struct Touch
+    {
+        public Pair Pair;
+        public Vector3 NormalAtoB;
+        public Vector3 VelocityA;
+        public Vector3 VelocityB;
+        public ContactPoints Points;
+        public int PointCount;
+    }
+}

@@ -1,0 +1,455 @@
+using System.Numerics;
+using Engine.Scenes;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// The scene's physics, made the first time something asks for it: colliders, rigid bodies, springs and
+/// character controllers on one Jitter world, stepped at the fixed step, deterministic and on the calling
+/// thread. Each step: pending forces, springs and drags, the simulation, simulated poses written back to
+/// transforms, then trigger and contact callbacks. Transforms moved by anyone else are picked up before
+/// the next step or query. Components reach it as <c>Physics</c>.
+/// </summary>
+public sealed partial class PhysicsWorld : SceneSystem
+{
+    private static readonly Func<Scene, PhysicsWorld> Create = static scene => new PhysicsWorld(scene);
+
+    private readonly Scene scene;
+    private readonly World world;
+    private readonly long unmanagedBytes;
+    private readonly List<Collider> colliders = [];
+    private readonly List<BodyLink> links = [];
+    private readonly List<BodyLink> rigidLinks = [];
+    private readonly List<SpringJoint> springs = [];
+    private readonly Dictionary<ulong, Collider> shapeOwners = [];
+    private readonly List<RigidBodyShape> shapeBuffer = [];
+    private readonly TriggerTracker triggers;
+    private readonly ContactTracker contacts;
+    private readonly PointerTracker pointer;
+    private int syncedPoseChanges = -1;
+    private bool shapesDirty;
+    private int nextColliderId;
+    private bool disposed;
+
+    private PhysicsWorld(Scene scene)
+    {
+        this.scene = scene;
+        world = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            AllowDeactivation = false,
+            BroadPhaseFilter = new SolidPairFilter(),
+        };
+        unmanagedBytes = world.RawData.TotalBytesAllocated;
+        GC.AddMemoryPressure(unmanagedBytes);
+        triggers = new TriggerTracker(this);
+        contacts = new ContactTracker(this);
+        pointer = new PointerTracker(this);
+        rayPre = AcceptProxy;
+        rayPost = AcceptRay;
+        sweepPre = AcceptProxy;
+        sweepPost = AcceptSweep;
+    }
+
+    // Scenes that are dropped without an unload (tests, tools) still give Jitter's native buffers back.
+    ~PhysicsWorld() => Dispose();
+
+    /// <summary>Runs before other systems at each point of the frame.</summary>
+    public override int Order => -100;
+
+    /// <summary>Acceleration of every body that uses gravity, in units per second squared.</summary>
+    public Vector3 Gravity
+    {
+        get => world.Gravity;
+        set
+        {
+            if (JitterConvert.IsFinite(value))
+            {
+                world.Gravity = value;
+            }
+        }
+    }
+
+    /// <summary>The colliders taking part, in registration order.</summary>
+    public IReadOnlyList<Collider> Colliders => colliders;
+
+    internal Scene Scene => scene;
+
+    internal Jitter2.Collision.DynamicTree Tree => world.DynamicTree;
+
+    internal IReadOnlyList<BodyLink> RigidLinks => rigidLinks;
+
+    /// <summary>The physics of <paramref name="scene"/>, made on first use.</summary>
+    public static PhysicsWorld Of(Scene scene) => scene.GetOrAddSystem(Create);
+
+    internal Collider? OwnerOf(ulong shapeId) => shapeOwners.GetValueOrDefault(shapeId);
+
+    internal void MarkShapesDirty() => shapesDirty = true;
+
+    internal static Vector3 VelocityBeforeStep(Collider collider) => collider switch
+    {
+        CharacterController controller => controller.Velocity,
+        _ when collider.Link?.Owner is not null => collider.Link.VelocityBeforeStep,
+        _ => Vector3.Zero,
+    };
+
+    internal void AddCollider(Collider collider)
+    {
+        if (collider.Link is not null || disposed)
+        {
+            return;
+        }
+        collider.Id = ++nextColliderId;
+        colliders.Add(collider);
+        Attach(collider);
+    }
+
+    internal void RemoveCollider(Collider collider)
+    {
+        if (collider.Link is null)
+        {
+            return;
+        }
+        triggers.Forget(collider);
+        contacts.Forget(collider);
+        Detach(collider);
+        colliders.Remove(collider);
+    }
+
+    internal void AddRigidBody(RigidBody rigidBody)
+    {
+        if (rigidBody.Link is not null || disposed)
+        {
+            return;
+        }
+        var transform = rigidBody.Transform;
+        var body = world.CreateRigidBody();
+        body.Position = transform.Position;
+        body.Orientation = transform.Rotation;
+        var link = new BodyLink(body, transform, rigidBody, null)
+        {
+            DrivenByController = rigidBody.SceneObject.GetComponent<CharacterController>() is not null,
+            SyncedVersion = transform.Version,
+        };
+        body.Tag = link;
+        rigidBody.Configure(link);
+        body.SetMassInertia(rigidBody.Mass);
+        links.Add(link);
+        rigidLinks.Add(link);
+        Rehome(transform);
+    }
+
+    internal void RemoveRigidBody(RigidBody rigidBody)
+    {
+        var link = rigidBody.Link;
+        if (link is null)
+        {
+            return;
+        }
+        rigidBody.Release();
+        rigidLinks.Remove(link);
+        links.Remove(link);
+        for (var i = link.Colliders.Count - 1; i >= 0; i--)
+        {
+            var collider = link.Colliders[i];
+            Detach(collider);
+            Attach(collider);
+        }
+        world.Remove(link.Body);
+    }
+
+    internal void AddSpring(SpringJoint spring)
+    {
+        if (!springs.Contains(spring))
+        {
+            springs.Add(spring);
+        }
+    }
+
+    internal void RemoveSpring(SpringJoint spring) => springs.Remove(spring);
+
+    /// <summary>Brings every Jitter body and shape up to date with the transforms; nearly free when nothing moved.</summary>
+    internal void SyncTransforms()
+    {
+        if (!shapesDirty && scene.PoseChanges == syncedPoseChanges)
+        {
+            return;
+        }
+        shapesDirty = false;
+        for (var i = 0; i < links.Count; i++)
+        {
+            var link = links[i];
+            if (link.Transform.Version != link.SyncedVersion)
+            {
+                PushPose(link);
+            }
+        }
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (collider.Transform.Version != collider.ShapeVersion)
+            {
+                RefreshShapes(collider);
+            }
+        }
+        syncedPoseChanges = scene.PoseChanges;
+    }
+
+    protected internal override void PhysicsStep(float step)
+    {
+        if (disposed)
+        {
+            return;
+        }
+        SyncTransforms();
+        for (var i = 0; i < rigidLinks.Count; i++)
+        {
+            var link = rigidLinks[i];
+            if (!link.DrivenByController)
+            {
+                link.Owner!.BeforeStep(step);
+            }
+        }
+        for (var i = 0; i < springs.Count; i++)
+        {
+            springs[i].Apply(step);
+        }
+        for (var i = 0; i < rigidLinks.Count; i++)
+        {
+            rigidLinks[i].VelocityBeforeStep = rigidLinks[i].Body.Velocity;
+        }
+        world.Step(step, false);
+        for (var i = 0; i < rigidLinks.Count; i++)
+        {
+            var link = rigidLinks[i];
+            if (link.IsSimulated)
+            {
+                link.Owner!.AfterStep();
+                PullPose(link);
+            }
+        }
+        SyncTransforms();
+        triggers.Update();
+        contacts.Update();
+    }
+
+    protected internal override void PointerEvents()
+    {
+        if (!disposed)
+        {
+            pointer.Update();
+        }
+    }
+
+    protected internal override void Unload()
+    {
+        Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    private void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        world.Dispose();
+        GC.RemoveMemoryPressure(unmanagedBytes);
+    }
+
+    /// <summary>Puts a collider's shapes on its rigid body's Jitter body, or on a static body of its own.</summary>
+    private void Attach(Collider collider)
+    {
+        BodyLink link;
+        var owner = collider is CharacterController ? null : NearestRigidBody(collider.Transform);
+        if (owner?.Link is { } ownerLink)
+        {
+            link = ownerLink;
+        }
+        else
+        {
+            var body = world.CreateRigidBody();
+            collider.GetBodyPose(out var position, out var rotation);
+            body.Position = position;
+            body.Orientation = rotation;
+            body.MotionType = collider is CharacterController ? MotionType.Kinematic : MotionType.Static;
+            body.Damping = (0f, 0f);
+            body.AffectedByGravity = false;
+            link = new BodyLink(body, collider.Transform, null, collider) { SyncedVersion = collider.Transform.Version };
+            body.Tag = link;
+            links.Add(link);
+        }
+        collider.Link = link;
+        link.Colliders.Add(collider);
+        BuildShapes(collider);
+    }
+
+    private void Detach(Collider collider)
+    {
+        var link = collider.Link!;
+        RemoveShapes(collider);
+        link.Colliders.Remove(collider);
+        collider.Link = null;
+        if (link.Owner is null)
+        {
+            links.Remove(link);
+            world.Remove(link.Body);
+        }
+        else
+        {
+            UpdateMass(link);
+        }
+    }
+
+    /// <summary>Colliders at or below <paramref name="top"/> move to whichever rigid body now carries them.</summary>
+    private void Rehome(Transform top)
+    {
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (collider is CharacterController || !collider.Transform.IsChildOf(top))
+            {
+                continue;
+            }
+            var wanted = NearestRigidBody(collider.Transform)?.Link;
+            if (wanted is not null && wanted != collider.Link)
+            {
+                Detach(collider);
+                Attach(collider);
+            }
+        }
+    }
+
+    private static RigidBody? NearestRigidBody(Transform transform)
+    {
+        for (var t = transform; t is not null; t = t.Parent)
+        {
+            var body = t.SceneObject.GetComponent<RigidBody>();
+            if (body?.Link is not null)
+            {
+                return body;
+            }
+        }
+        return null;
+    }
+
+    private void BuildShapes(Collider collider)
+    {
+        var link = collider.Link!;
+        PoseOf(link, out var position, out var rotation);
+        var placement = collider.LocalToBody(position, rotation);
+        collider.ShapePlacement = placement;
+        collider.ShapeVersion = collider.Transform.Version;
+        shapeBuffer.Clear();
+        try
+        {
+            collider.CreateShapes(placement, shapeBuffer);
+        }
+        catch (Exception exception) when (exception is ArgumentException or InvalidOperationException or NotSupportedException)
+        {
+            scene.Player.Log.Error($"{collider.GetType().Name} on \"{collider.Name}\" has a shape physics cannot use: {exception.Message}");
+            shapeBuffer.Clear();
+        }
+        var shapes = collider.Shapes ??= [];
+        for (var i = 0; i < shapeBuffer.Count; i++)
+        {
+            var shape = shapeBuffer[i];
+            link.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            shapes.Add(shape);
+            shapeOwners[shape.ShapeId] = collider;
+        }
+        shapeBuffer.Clear();
+        if (link.Owner is not null)
+        {
+            UpdateMass(link);
+        }
+    }
+
+    private void RemoveShapes(Collider collider)
+    {
+        var shapes = collider.Shapes;
+        if (shapes is null || shapes.Count == 0)
+        {
+            return;
+        }
+        var body = collider.Link!.Body;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            shapeOwners.Remove(shapes[i].ShapeId);
+            body.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+        }
+        shapes.Clear();
+    }
+
+    /// <summary>Rebuilds a collider's shapes when its placement on the body changed (scale, offset, edited size).</summary>
+    private void RefreshShapes(Collider collider)
+    {
+        var link = collider.Link!;
+        PoseOf(link, out var position, out var rotation);
+        var placement = collider.LocalToBody(position, rotation);
+        if (collider.ShapeVersion != -1 && SamePlacement(placement, collider.ShapePlacement))
+        {
+            collider.ShapeVersion = collider.Transform.Version;
+            return;
+        }
+        RemoveShapes(collider);
+        BuildShapes(collider);
+    }
+
+    private static bool SamePlacement(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        const float tolerance = 1e-5f;
+        return MathF.Abs(a.M11 - b.M11) < tolerance && MathF.Abs(a.M12 - b.M12) < tolerance && MathF.Abs(a.M13 - b.M13) < tolerance
+            && MathF.Abs(a.M21 - b.M21) < tolerance && MathF.Abs(a.M22 - b.M22) < tolerance && MathF.Abs(a.M23 - b.M23) < tolerance
+            && MathF.Abs(a.M31 - b.M31) < tolerance && MathF.Abs(a.M32 - b.M32) < tolerance && MathF.Abs(a.M33 - b.M33) < tolerance
+            && MathF.Abs(a.M41 - b.M41) < tolerance && MathF.Abs(a.M42 - b.M42) < tolerance && MathF.Abs(a.M43 - b.M43) < tolerance;
+    }
+
+    private void UpdateMass(BodyLink link)
+    {
+        var body = link.Body;
+        try
+        {
+            body.SetMassInertia(link.Owner!.Mass);
+        }
+        catch (NotSupportedException)
+        {
+            // Mesh triangles have no volume: give the body a plain inertia of its mass.
+            body.SetMassInertia(Jitter2.LinearMath.JSymmetricMatrix.Identity, link.Owner!.Mass, false);
+        }
+    }
+
+    private static void PoseOf(BodyLink link, out Vector3 position, out Quaternion rotation)
+    {
+        if (link.Solo is { } solo)
+        {
+            solo.GetBodyPose(out position, out rotation);
+        }
+        else
+        {
+            position = link.Transform.Position;
+            rotation = link.Transform.Rotation;
+        }
+    }
+
+    private static void PushPose(BodyLink link)
+    {
+        PoseOf(link, out var position, out var rotation);
+        var body = link.Body;
+        body.Position = position;
+        body.Orientation = rotation;
+        link.SyncedVersion = link.Transform.Version;
+    }
+
+    private static void PullPose(BodyLink link)
+    {
+        var transform = link.Transform;
+        var body = link.Body;
+        transform.SetPositionAndRotation(body.Position, body.Orientation);
+        link.SyncedVersion = transform.Version;
+    }
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Engine.Physics;
+
+/// <summary>A sphere of <see cref="Radius"/> around <see cref="Collider.Center"/>; a non-uniform scale stretches it.</summary>
+public sealed class SphereCollider : Collider
+{
+    private float radius = 0.5f;
+
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            if (radius != value)
+            {
+                radius = value;
+                ShapeChanged();
+            }
+        }
+    }
+
+    internal override RigidBodyShape CreateBaseShape(out Matrix4x4 placement)
+    {
+        placement = Matrix4x4.CreateTranslation(Center);
+        return new SphereShape(Positive(radius));
+    }
+}

@@ -1,0 +1,7 @@
+namespace Engine.UI;
+
+/// <summary>Lines its children up left to right (see <see cref="LayoutGroup"/>).</summary>
+public sealed class HorizontalLayoutGroup : LayoutGroup
+{
+    private protected override int Axis => 0;
+}

@@ -1,0 +1,201 @@
+using System.Numerics;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Scenes;
+
+namespace Engine.Tests.Physics;
+
+public sealed class QueryTests
+{
+    private readonly TestPlayer test = new();
+
+    [Fact]
+    public void Raycast_ReportsColliderPointNormalAndDistance()
+    {
+        BoxCollider? wall = null;
+        test.Play(scene => wall = Box(scene, "Wall", new Vector3(0f, 0f, 5f), Vector3.One));
+        var physics = PhysicsWorld.Of(test.Scene);
+
+        Assert.True(physics.Raycast(Vector3.Zero, Vector3.UnitZ * 3f, out var hit));
+
+        Assert.Same(wall, hit.Collider);
+        Assert.Same(wall!.Transform, hit.Transform);
+        Assert.Equal(4.5f, hit.Distance, 4);
+        Assert.Equal(new Vector3(0f, 0f, 4.5f), hit.Point);
+        Assert.Equal(-Vector3.UnitZ, hit.Normal);
+    }
+
+    [Theory]
+    [InlineData(0, false, QueryFilter.DefaultLayers, true, true)]
+    [InlineData(2, false, QueryFilter.DefaultLayers, true, false)]
+    [InlineData(2, false, QueryFilter.AllLayers, true, true)]
+    [InlineData(5, false, 1 << 5, true, true)]
+    [InlineData(5, false, 1 << 4, true, false)]
+    [InlineData(0, true, QueryFilter.DefaultLayers, true, true)]
+    [InlineData(0, true, QueryFilter.DefaultLayers, false, false)]
+    public void Raycast_FollowsLayerMaskAndTriggerChoice(int layer, bool trigger, int mask, bool includeTriggers, bool expected)
+    {
+        test.Play(scene =>
+        {
+            var box = Box(scene, "Target", new Vector3(0f, 0f, 5f), Vector3.One);
+            box.IsTrigger = trigger;
+            box.SceneObject.Layer = layer;
+        });
+        var physics = PhysicsWorld.Of(test.Scene);
+
+        Assert.Equal(expected, physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, new QueryFilter(mask, includeTriggers)));
+        Assert.Equal(expected, physics.SphereCast(Vector3.Zero, 0.2f, Vector3.UnitZ, out _, 100f, new QueryFilter(mask, includeTriggers)));
+        Assert.Equal(expected, physics.Linecast(Vector3.Zero, new Vector3(0f, 0f, 10f), new QueryFilter(mask, includeTriggers)));
+    }
+
+    [Fact]
+    public void Default_FilterSkipsIgnoreRaycastLayerAndCountsTriggers()
+    {
+        QueryFilter filter = default;
+
+        Assert.Equal(QueryFilter.DefaultLayers, filter.LayerMask);
+        Assert.True(filter.IncludeTriggers);
+        Assert.False(filter.Accepts(QueryFilter.IgnoreRaycastLayer, isTrigger: false));
+        Assert.True(filter.Accepts(31, isTrigger: true));
+    }
+
+    [Fact]
+    public void Raycast_FromInsideAColliderSeesPastIt()
+    {
+        BoxCollider? far = null;
+        test.Play(scene =>
+        {
+            Box(scene, "Own", Vector3.Zero, Vector3.One);
+            far = Box(scene, "Far", new Vector3(0f, 0f, 5f), Vector3.One);
+        });
+        var physics = PhysicsWorld.Of(test.Scene);
+
+        Assert.True(physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Same(far, hit.Collider);
+        Assert.True(physics.SphereCast(Vector3.Zero, 0.25f, Vector3.UnitZ, out var swept));
+        Assert.Same(far, swept.Collider);
+        Assert.Equal(4.25f, swept.Distance, 2);
+    }
+
+    [Fact]
+    public void Raycast_RespectsLengthAndBadInput()
+    {
+        test.Play(scene => Box(scene, "Wall", new Vector3(0f, 0f, 5f), Vector3.One));
+        var physics = PhysicsWorld.Of(test.Scene);
+
+        Assert.False(physics.Raycast(Vector3.Zero, Vector3.UnitZ, 4f));
+        Assert.True(physics.Raycast(Vector3.Zero, Vector3.UnitZ, 4.6f));
+        Assert.False(physics.Raycast(Vector3.Zero, Vector3.Zero, out var none));
+        Assert.Null(none.Collider);
+        Assert.False(physics.Raycast(new Vector3(float.NaN), Vector3.UnitZ));
+        Assert.False(physics.Linecast(Vector3.Zero, Vector3.Zero));
+    }
+
+    [Fact]
+    public void MovedScaledOrDisabledCollider_IsSeenAtOnce()
+    {
+        BoxCollider? box = null;
+        test.Play(scene => box = Box(scene, "Box", new Vector3(0f, 0f, 5f), Vector3.One));
+        var physics = PhysicsWorld.Of(test.Scene);
+
+        box!.Transform.Position = new Vector3(3f, 0f, 5f);
+        Assert.False(physics.Raycast(Vector3.Zero, Vector3.UnitZ));
+        Assert.True(physics.Raycast(new Vector3(3f, 0f, 0f), Vector3.UnitZ));
+
+        box.Transform.LocalScale = new Vector3(8f, 1f, 1f);
+        Assert.True(physics.Raycast(Vector3.Zero, Vector3.UnitZ));
+        Assert.Equal(new Vector3(-1f, -0.5f, 4.5f), box.Bounds.Min, new Vector3Comparer(1e-3f));
+
+        box.Enabled = false;
+        Assert.False(physics.Raycast(Vector3.Zero, Vector3.UnitZ));
+        box.Enabled = true;
+        box.SceneObject.SetActive(false);
+        Assert.False(physics.Raycast(Vector3.Zero, Vector3.UnitZ));
+        box.SceneObject.SetActive(true);
+        Assert.True(physics.Raycast(Vector3.Zero, Vector3.UnitZ));
+    }
+
+    [Fact]
+    public void Template_TakesNoPartUntilInstantiated()
+    {
+        var template = new SceneObject("Template");
+        template.AddComponent<BoxCollider>();
+        test.Play(_ => { });
+        var physics = PhysicsWorld.Of(test.Scene);
+
+        Assert.False(physics.Raycast(new Vector3(0f, 0f, -5f), Vector3.UnitZ));
+        test.Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        Assert.True(physics.Raycast(new Vector3(0f, 0f, -5f), Vector3.UnitZ));
+    }
+
+    [Fact]
+    public void RaycastAll_ListsEveryColliderNearestFirst()
+    {
+        test.Play(scene =>
+        {
+            Box(scene, "C", new Vector3(0f, 0f, 9f), Vector3.One);
+            Box(scene, "A", new Vector3(0f, 0f, 3f), Vector3.One);
+            Box(scene, "B", new Vector3(0f, 0f, 6f), Vector3.One);
+            Box(scene, "Aside", new Vector3(4f, 0f, 6f), Vector3.One);
+        });
+        var hits = new List<RaycastHit>();
+
+        var count = PhysicsWorld.Of(test.Scene).RaycastAll(Vector3.Zero, Vector3.UnitZ, hits, 8f);
+
+        Assert.Equal(2, count);
+        Assert.Equal(["A", "B"], hits.Select(h => h.Collider!.Name));
+    }
+
+    [Fact]
+    public void Overlaps_FindCollidersInsideTheVolume()
+    {
+        test.Play(scene =>
+        {
+            var sphere = scene.CreateObject("Ball").AddComponent<SphereCollider>();
+            sphere.Transform.Position = new Vector3(2f, 0f, 0f);
+            var capsule = scene.CreateObject("Pill").AddComponent<CapsuleCollider>();
+            capsule.Direction = CapsuleDirection.X;
+            capsule.Transform.Position = new Vector3(0f, 0f, 4f);
+        });
+        var physics = PhysicsWorld.Of(test.Scene);
+        var found = new List<Collider>();
+
+        Assert.Equal(1, physics.OverlapSphere(new Vector3(0.8f, 0f, 0f), 1f, found));
+        Assert.Equal("Ball", found[0].Name);
+        Assert.Equal(0, physics.OverlapSphere(new Vector3(0.4f, 0f, 0f), 1f, found));
+        Assert.Equal(1, physics.OverlapBox(new Vector3(-1.3f, 0f, 4f), new Vector3(0.5f), Quaternion.Identity, found));
+        Assert.Equal("Pill", found[0].Name);
+    }
+
+    [Theory]
+    [InlineData(PrimitiveType.Cube, 4.5f)]
+    [InlineData(PrimitiveType.Sphere, 4.5f)]
+    [InlineData(PrimitiveType.Capsule, 4.5f)]
+    [InlineData(PrimitiveType.Plane, 5f)]
+    public void Primitives_AreHitWhereTheirMeshIs(PrimitiveType type, float distance)
+    {
+        test.Play(scene =>
+        {
+            var primitive = scene.CreatePrimitive(type);
+            primitive.Transform.Position = new Vector3(0f, 0f, 5f);
+            if (type == PrimitiveType.Plane)
+            {
+                primitive.Transform.EulerAngles = new Vector3(-90f, 0f, 0f);
+            }
+        });
+        var physics = PhysicsWorld.Of(test.Scene);
+
+        Assert.True(physics.Raycast(new Vector3(0.1f, 0.05f, 0f), Vector3.UnitZ, out var hit));
+        Assert.Equal(distance, hit.Distance, 1);
+        Assert.True(physics.Raycast(new Vector3(0.1f, 0.05f, 10f), -Vector3.UnitZ, out var back));
+        Assert.Equal(10f - distance - (type == PrimitiveType.Plane ? 0f : 1f), back.Distance, 1);
+    }
+
+    internal static BoxCollider Box(Scene scene, string name, Vector3 position, Vector3 size)
+    {
+        var box = scene.CreateObject(name).AddComponent<BoxCollider>();
+        box.Transform.Position = position;
+        box.Size = size;
+        return box;
+    }
+}
