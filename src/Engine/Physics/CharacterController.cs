@@ -46,6 +46,9 @@ public sealed class CharacterController : Collider
     [NotCopied]
     private float fallSpeed;
 
+    [NotCopied]
+    private float feetHeight;
+
     /// <summary>Full height, caps included.</summary>
     public float Height
     {
@@ -181,6 +184,7 @@ public sealed class CharacterController : Collider
         var flags = CollisionFlags.None;
         var position = origin;
         var lifted = 0f;
+        feetHeight = origin.Y - (sweepShape!.Length * 0.5f) - sweepShape.Radius;
         if (step)
         {
             var before = position.Y;
@@ -237,7 +241,7 @@ public sealed class CharacterController : Collider
                 travel = MathF.Max(0f, (fraction * length) - ContactOffset);
                 position += direction * travel;
             }
-            var isGround = normal.Y >= walkable - 1e-4f;
+            var isGround = normal.Y >= walkable - 1e-4f || (pass == Pass.Down && normal.Y > 0f && OnLedge(world, point, normal, walkable));
             flags |= isGround ? CollisionFlags.Below : normal.Y < -0.5f ? CollisionFlags.Above : CollisionFlags.Sides;
             if (JitterConvert.ColliderOf(proxy) is { } other)
             {
@@ -271,6 +275,22 @@ public sealed class CharacterController : Collider
             previousNormal = blocking;
             remaining = leftover;
         }
+    }
+
+    /// <summary>
+    /// A rounded capsule resting on a ledge's edge meets it at a tilt; what counts is the surface just
+    /// inside the edge, so a step's top is ground and a steep slope is not.
+    /// </summary>
+    private bool OnLedge(PhysicsWorld world, Vector3 point, Vector3 normal, float walkable)
+    {
+        var inward = new Vector3(-normal.X, 0f, -normal.Z);
+        if (inward.LengthSquared() < 1e-8f || point.Y > feetHeight + stepOffset + 1e-3f)
+        {
+            return false;
+        }
+        var probe = point + (Vector3.Normalize(inward) * 0.02f) + new Vector3(0f, 0.05f, 0f);
+        var solids = new QueryFilter(QueryFilter.AllLayers, includeTriggers: false);
+        return world.Raycast(probe, -Vector3.UnitY, out var below, 0.1f, solids) && below.Collider != this && below.Normal.Y >= walkable - 1e-4f;
     }
 
     /// <summary>Pushes the capsule out of whatever solid it starts in (a body moved into it, a spawn inside a wall).</summary>

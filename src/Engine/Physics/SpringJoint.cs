@@ -17,9 +17,21 @@ public sealed class SpringJoint : Behaviour
     private float damper = 0.2f;
     private float minDistance;
     private float maxDistance;
+    private RigidBody? connectedBody;
+
+    [NotCopied]
+    private bool anchorsPlaced;
 
     /// <summary>The other body; null ties the spring to <see cref="ConnectedAnchor"/> in the world.</summary>
-    public RigidBody? ConnectedBody { get; set; }
+    public RigidBody? ConnectedBody
+    {
+        get => connectedBody;
+        set
+        {
+            connectedBody = value;
+            anchorsPlaced = false;
+        }
+    }
 
     /// <summary>Where the spring holds this body, in its local space.</summary>
     public Vector3 Anchor { get; set; }
@@ -27,7 +39,7 @@ public sealed class SpringJoint : Behaviour
     /// <summary>Where the spring holds the connected body, in its local space, or a world point without one.</summary>
     public Vector3 ConnectedAnchor { get; set; }
 
-    /// <summary>Sets <see cref="ConnectedAnchor"/> on going live so that both anchors start at the same point.</summary>
+    /// <summary>Sets <see cref="ConnectedAnchor"/> at the first step after going live (or after a new connected body) so that both anchors start at the same point.</summary>
     public bool AutoConfigureConnectedAnchor { get; set; } = true;
 
     /// <summary>Stiffness, newtons per unit of stretch.</summary>
@@ -58,11 +70,7 @@ public sealed class SpringJoint : Behaviour
 
     protected internal override void OnEnabled()
     {
-        if (AutoConfigureConnectedAnchor)
-        {
-            var world = Transform.TransformPoint(Anchor);
-            ConnectedAnchor = ConnectedBody.IsAlive() ? ConnectedBody.Transform.InverseTransformPoint(world) : world;
-        }
+        anchorsPlaced = false;
         PhysicsWorld.Of(Scene).AddSpring(this);
     }
 
@@ -76,8 +84,16 @@ public sealed class SpringJoint : Behaviour
         {
             return;
         }
-        var other = ConnectedBody.IsAlive() ? ConnectedBody : null;
+        var other = connectedBody.IsAlive() ? connectedBody : null;
         var from = Transform.TransformPoint(Anchor);
+        if (!anchorsPlaced)
+        {
+            anchorsPlaced = true;
+            if (AutoConfigureConnectedAnchor)
+            {
+                ConnectedAnchor = other is not null ? other.Transform.InverseTransformPoint(from) : from;
+            }
+        }
         var to = other is not null ? other.Transform.TransformPoint(ConnectedAnchor) : ConnectedAnchor;
         var offset = to - from;
         var distance = offset.Length();

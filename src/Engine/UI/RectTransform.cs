@@ -23,6 +23,13 @@ public sealed class RectTransform : Component
     private Vector2 anchorReference;
     private Vector2 size = new(100f, 100f);
 
+    // The parent and local position at the last layout, to tell how a re-parenting went: a local position
+    // that stayed means "keep the local values" (the anchored position is kept), a changed one means the
+    // world position was kept (the anchored position follows from it).
+    private Transform? layoutParent;
+    private Vector3 layoutLocal;
+    private bool laidOut;
+
     /// <summary>Lower-left anchor, as fractions of the parent's rectangle.</summary>
     public Vector2 AnchorMin
     {
@@ -84,6 +91,7 @@ public sealed class RectTransform : Component
             {
                 Transform.LocalPosition = local;
             }
+            layoutLocal = local;
         }
     }
 
@@ -235,12 +243,23 @@ public sealed class RectTransform : Component
         var box = boxMax - boxMin;
         size = box + sizeDelta;
         var reference = boxMin + (box * pivot);
+        var transform = Transform;
+        if (transform.Parent != layoutParent)
+        {
+            if (laidOut && transform.LocalPosition != layoutLocal)
+            {
+                anchorReference = reference;
+            }
+            layoutParent = transform.Parent;
+        }
         if (reference != anchorReference)
         {
-            var local = Transform.LocalPosition;
-            Transform.LocalPosition = new Vector3(new Vector2(local.X, local.Y) + reference - anchorReference, local.Z);
+            var local = transform.LocalPosition;
+            transform.LocalPosition = new Vector3(new Vector2(local.X, local.Y) + reference - anchorReference, local.Z);
             anchorReference = reference;
         }
+        layoutLocal = transform.LocalPosition;
+        laidOut = true;
     }
 
     /// <summary>Lays out this rectangle and everything below it, top down.</summary>

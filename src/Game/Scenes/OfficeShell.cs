@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Mathematics;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
 using static Game.Scenes.OfficeLayout;
@@ -14,6 +15,9 @@ namespace Game.Scenes;
 /// </summary>
 public sealed class OfficeShell(Scene scene, SceneParts parts, OfficePalette palette, OfficeProps props)
 {
+    /// <summary>How far walls and the floor's solid reach below the walkable level.</summary>
+    private const float FloorDepth = 0.2f;
+
     private static readonly Color CeilingLight = new(1f, 0.95f, 0.86f);
 
     /// <summary>Everything that stands whatever the floor: slab, walls, doors, lift.</summary>
@@ -42,7 +46,9 @@ public sealed class OfficeShell(Scene scene, SceneParts parts, OfficePalette pal
         var area = scene.CreateObject("OFFICE_AREA_0");
         Floor(area.Transform, SouthZ, DividerZ, palette.Carpet);
         var shutter = SceneParts.Empty(area.Transform, "FORWARD_WALL", new Vector3(0f, 0f, DividerZ)).Transform;
-        parts.Box(shutter, "SHUTTER", new Vector3(0f, (WallHeight - 0.3f) * 0.5f, 0f), new Vector3(DoorwayHalfWidth * 2f, WallHeight - 0.3f, 0.12f), palette.Shutter);
+        var height = WallHeight - 0.3f;
+        parts.Box(shutter, "SHUTTER", new Vector3(0f, (height - FloorDepth) * 0.5f, 0f), new Vector3(DoorwayHalfWidth * 2f, height + FloorDepth, 0.12f), palette.Shutter)
+            .AddComponent<BoxCollider>();
         for (var i = 0; i < 5; i++)
         {
             parts.Box(shutter, "SLAT", new Vector3(0f, 0.3f + (i * 0.4f), -0.065f), new Vector3(DoorwayHalfWidth * 2f, 0.04f, 0.01f), palette.WallTrim);
@@ -94,11 +100,13 @@ public sealed class OfficeShell(Scene scene, SceneParts parts, OfficePalette pal
         var length = Vector3.Distance(from, to) + WallThickness;
         var alongX = MathF.Abs(to.X - from.X) > MathF.Abs(to.Z - from.Z);
         var size = alongX ? new Vector3(length, height, WallThickness) : new Vector3(WallThickness, height, length);
-        var center = ((from + to) * 0.5f) + new Vector3(0f, height * 0.5f, 0f);
-        parts.Box(parent, name, center, size, palette.Wall);
+        // The wall reaches under the carpet so a guard's line test along the floor still meets it.
+        var center = ((from + to) * 0.5f) + new Vector3(0f, (height - FloorDepth) * 0.5f, 0f);
+        var wall = parts.Box(parent, name, center, size with { Y = height + FloorDepth }, palette.Wall);
+        wall.AddComponent<BoxCollider>();
         var skirting = alongX ? new Vector3(length, 0.12f, WallThickness + 0.03f) : new Vector3(WallThickness + 0.03f, 0.12f, length);
         parts.Box(parent, name + "_SKIRTING", new Vector3(center.X, 0.06f, center.Z), skirting, palette.WallTrim);
-        parts.Box(parent, name + "_CAP", new Vector3(center.X, height + 0.02f, center.Z), size with { Y = 0.04f } + new Vector3(0.02f, 0f, 0.02f), palette.WallTrim);
+        parts.Box(parent, name + "_CAP", new Vector3(center.X, height + 0.02f, center.Z), new Vector3(size.X + 0.02f, 0.04f, size.Z + 0.02f), palette.WallTrim);
     }
 
     /// <summary>The area's floor: "FLOOR" with the carpet just below the walkable level Y = 0.</summary>
@@ -106,7 +114,9 @@ public sealed class OfficeShell(Scene scene, SceneParts parts, OfficePalette pal
     {
         var floor = SceneParts.Empty(area, "FLOOR");
         floor.Layer = OfficeLayers.IgnoreRaycast;
-        parts.Box(floor.Transform, "CARPET", new Vector3(0f, -0.05f, (southZ + northZ) * 0.5f), new Vector3(HalfWidth * 2f, 0.1f, northZ - southZ), carpet);
+        var middle = (southZ + northZ) * 0.5f;
+        parts.Box(floor.Transform, "CARPET", new Vector3(0f, -0.05f, middle), new Vector3(HalfWidth * 2f, 0.1f, northZ - southZ), carpet);
+        SceneParts.Solid(floor, new Vector3(0f, -FloorDepth * 0.5f, middle), new Vector3(HalfWidth * 2f, FloorDepth, northZ - southZ));
     }
 
     private static void Lights(Transform area, string name, Vector2[] places)
@@ -166,6 +176,7 @@ public sealed class OfficeShell(Scene scene, SceneParts parts, OfficePalette pal
         parts.Box(cooler.Transform, "BODY", new Vector3(0f, 0.5f, 0f), new Vector3(0.36f, 1f, 0.36f), palette.Paper);
         parts.Cylinder(cooler.Transform, "BOTTLE", new Vector3(0f, 1.22f, 0f), 0.3f, 0.44f, palette.Water);
         parts.Box(cooler.Transform, "TAP", new Vector3(-0.19f, 0.8f, 0f), new Vector3(0.04f, 0.06f, 0.08f), palette.BinderBlue);
+        SceneParts.Footprint(cooler, Vector2.Zero, new Vector2(0.4f, 0.4f), 1.45f);
         return cooler;
     }
 
@@ -176,6 +187,7 @@ public sealed class OfficeShell(Scene scene, SceneParts parts, OfficePalette pal
         parts.Box(printer.Transform, "BODY", new Vector3(0f, 0.92f, 0f), new Vector3(0.7f, 0.44f, 0.55f), palette.Paper);
         parts.Box(printer.Transform, "TRAY", new Vector3(0f, 1.16f, -0.12f), new Vector3(0.4f, 0.03f, 0.28f), palette.Paper);
         parts.Box(printer.Transform, "PANEL", new Vector3(0.22f, 1.15f, -0.2f), new Vector3(0.16f, 0.02f, 0.1f), palette.Led);
+        SceneParts.Footprint(printer, Vector2.Zero, new Vector2(0.8f, 0.6f), 1.15f);
         return printer;
     }
 }

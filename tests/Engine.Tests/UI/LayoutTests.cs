@@ -82,6 +82,31 @@ public sealed class LayoutTests
         AssertRect(new Rect(450, 520, 380, 30), copy.WorldRect);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Reparenting_KeepsTheWorldPositionOrTheAnchoredPosition(bool keepWorld)
+    {
+        RectTransform? element = null, panel = null;
+        var ui = new UIScene(build: ui =>
+        {
+            panel = ui.Image("Panel", new Vector2(300, 200), new Vector2(200, 200)).RectTransform;
+            element = ui.Image("Element", new Vector2(640, 360), new Vector2(50, 50)).RectTransform;
+        });
+        element!.Transform.SetParent(panel!.Transform, keepWorld);
+        ui.Test.Step();
+        if (keepWorld)
+        {
+            Assert.Equal(new Vector3(640, 360, 0), element.Transform.Position);
+            Assert.Equal(new Vector2(440, 260), element.AnchoredPosition);
+        }
+        else
+        {
+            Assert.Equal(new Vector2(640, 360), element.AnchoredPosition);
+            Assert.Equal(new Vector3(840, 460, 0), element.Transform.Position);
+        }
+    }
+
     private static void AssertRect(Rect expected, Rect actual)
     {
         Assert.True(

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Animation;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Game.Scenes;
@@ -111,6 +112,22 @@ public sealed class OfficeContractTests
         Assert.Contains(props, p => p.Name == "SHELF");
         Assert.Contains(props, p => p.Name == "PLANT");
         Assert.All(props, p => Assert.NotNull(p.SceneObject.GetComponentInChildren<ParticleEffect>(includeInactive: true)));
+    }
+
+    [Theory]
+    [InlineData(-8f, -6.5f, -7.5f, 0f, false)]
+    [InlineData(-1.6f, -2.25f, 2.4f, 2.25f, false)]
+    [InlineData(0f, 6.9f, 0f, 9.8f, true)]
+    [InlineData(-7.5f, 0f, -11f, 0f, true)]
+    [InlineData(-1.6f, 0f, -6.5f, 0f, true)]
+    public void GuardLineTest_SeesWallsAndFurnitureButNotFloorOrPeople(float fromX, float fromZ, float toX, float toZ, bool blocked)
+    {
+        // Floor-level lines, as between a guard's and the intruder's feet; the first runs out of the
+        // intruder, the second past the guards standing at the origin; the others meet the shutter, a
+        // wall and whatever stands at (−4, 0).
+        var scene = Office().Scene;
+        var hit = PhysicsWorld.Of(scene).Linecast(new Vector3(fromX, 0f, fromZ), new Vector3(toX, 0f, toZ), out var what);
+        Assert.True(hit == blocked, hit ? $"blocked by \"{what.Transform?.Name}\"" : "clear");
     }
 
     [Fact]

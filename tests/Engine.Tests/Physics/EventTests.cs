@@ -1,0 +1,202 @@
+using System.Numerics;
+using Engine.Input;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Scenes;
+
+namespace Engine.Tests.Physics;
+
+public sealed class EventTests
+{
+    private readonly TestPlayer test = new();
+
+    /// <summary>A trigger volume at the origin with a listener, and a mover (with a rigid body or not) at x = −3.</summary>
+    private (Listener Volume, Listener Mover) PlayTrigger(bool moverHasBody = true)
+    {
+        Listener? volume = null;
+        Listener? mover = null;
+        test.Play(scene =>
+        {
+            var zone = QueryTests.Box(scene, "Zone", Vector3.Zero, new Vector3(2f, 2f, 2f));
+            zone.IsTrigger = true;
+            volume = zone.SceneObject.AddComponent<Listener>();
+            var thing = scene.CreateObject("Thing");
+            thing.Transform.Position = new Vector3(-3f, 0f, 0f);
+            thing.AddComponent<SphereCollider>();
+            if (moverHasBody)
+            {
+                var body = thing.AddComponent<RigidBody>();
+                body.UseGravity = false;
+                body.IsKinematic = true;
+            }
+            mover = thing.AddComponent<Listener>();
+        });
+        return (volume!, mover!);
+    }
+
+    [Fact]
+    public void Trigger_RaisesEnterStayExitOnBothSides()
+    {
+        var (volume, mover) = PlayTrigger();
+        test.Step(2);
+        Assert.Empty(volume.Events);
+
+        mover.Transform.Position = Vector3.Zero;
+        test.Step(1, 0.04f);
+        mover.Transform.Position = new Vector3(5f, 0f, 0f);
+        test.Step(1, 0.02f);
+
+        Assert.Equal(["Enter Thing", "Stay Thing", "Exit Thing"], volume.Events);
+        Assert.Equal(["Enter Zone", "Stay Zone", "Exit Zone"], mover.Events);
+    }
+
+    [Fact]
+    public void Trigger_IgnoresStaticCollidersWithoutABody()
+    {
+        var (volume, mover) = PlayTrigger(moverHasBody: false);
+
+        mover.Transform.Position = Vector3.Zero;
+        test.Step(3);
+
+        Assert.Empty(volume.Events);
+    }
+
+    [Theory]
+    [InlineData("deactivate")]
+    [InlineData("destroy")]
+    [InlineData("disable")]
+    public void Trigger_ExitsWhenTheColliderLeavesInside(string how)
+    {
+        var (volume, mover) = PlayTrigger();
+        mover.Transform.Position = Vector3.Zero;
+        test.Step(1, 0.02f);
+
+        switch (how)
+        {
+            case "deactivate":
+                mover.SceneObject.SetActive(false);
+                break;
+            case "destroy":
+                test.Scene.DestroyImmediate(mover.SceneObject);
+                break;
+            default:
+                mover.SceneObject.GetComponent<SphereCollider>()!.Enabled = false;
+                break;
+        }
+        test.Step(2);
+
+        Assert.Equal(["Enter Thing", "Exit Thing"], volume.Events);
+    }
+
+    [Fact]
+    public void TriggerHookThatThrows_IsLoggedAndTheStepGoesOn()
+    {
+        var (volume, mover) = PlayTrigger();
+        volume.SceneObject.AddComponent<Thrower>();
+        mover.Transform.Position = Vector3.Zero;
+
+        test.Step(1, 0.02f);
+
+        Assert.True(test.Log.Contains("Thrower.OnTriggerEnter on \"Zone\" failed: InvalidOperationException: boom"));
+        Assert.Equal(["Enter Thing"], volume.Events);
+    }
+
+    [Fact]
+    public void Contact_BeginsAndEndsWithPointsNormalAndSpeed()
+    {
+        Listener? ball = null;
+        test.Play(scene =>
+        {
+            QueryTests.Box(scene, "Floor", Vector3.Zero, new Vector3(10f, 1f, 10f)).SceneObject.AddComponent<Listener>();
+            var thing = scene.CreatePrimitive(PrimitiveType.Sphere);
+            thing.Name = "Ball";
+            thing.Transform.Position = new Vector3(0f, 3f, 0f);
+            thing.AddComponent<RigidBody>();
+            ball = thing.AddComponent<Listener>();
+        });
+
+        test.StepSeconds(1.5f);
+
+        Assert.Equal("Begin Floor", ball!.Events[0]);
+        Assert.All(ball.Events.Skip(1), e => Assert.Equal("Stay Floor", e));
+        var first = ball.Contacts[0];
+        Assert.Equal(Vector3.UnitY, first.Normal, new Vector3Comparer(1e-2f));
+        Assert.Equal(0.5f, first.Point.Y, 1);
+        Assert.True(first.RelativeVelocity.Y > 4f, $"relative velocity {first.RelativeVelocity}");
+        var floorListener = test.Scene.Find("Floor")!.GetComponent<Listener>()!;
+        Assert.Equal("Begin Ball", floorListener.Events[0]);
+        Assert.Equal(-Vector3.UnitY, floorListener.Contacts[0].Normal, new Vector3Comparer(1e-2f));
+
+        ball.SceneObject.GetComponent<RigidBody>()!.MovePosition(new Vector3(0f, 6f, 0f));
+        test.Scene.DestroyImmediate(ball.SceneObject.GetComponent<SphereCollider>()!);
+        Assert.Equal("End Ball", floorListener.Events[^1]);
+    }
+
+    [Fact]
+    public void Pointer_EntersPressesAndExitsAClickedCube()
+    {
+        Listener? cube = null;
+        test.Play(scene =>
+        {
+            var eye = scene.CreateObject("Main Camera");
+            eye.Tag = Camera.MainCameraTag;
+            eye.Transform.Position = new Vector3(0f, 0f, -10f);
+            eye.AddComponent<Camera>();
+            cube = scene.CreatePrimitive(PrimitiveType.Cube).AddComponent<Listener>();
+        });
+        var centre = new Vector2(test.Player.Screen.Width / 2f, test.Player.Screen.Height / 2f);
+
+        test.Input.Pointer = Vector2.Zero;
+        test.Step();
+        test.Input.Pointer = centre;
+        test.Step();
+        test.Input.Hold(KeyCode.Mouse0);
+        test.Step();
+        test.Input.Pointer = Vector2.Zero;
+        test.Step();
+        test.Input.Release(KeyCode.Mouse0);
+        test.Step();
+
+        Assert.Equal(["PointerEnter", "PointerOver", "PointerOver", "PointerDown", "PointerExit", "PointerDrag", "PointerUp"], cube!.Events);
+    }
+
+    private sealed class Listener : Behaviour
+    {
+        public List<string> Events { get; } = [];
+
+        public List<Contact> Contacts { get; } = [];
+
+        protected override void OnTriggerEnter(Collider other) => Events.Add($"Enter {other.Name}");
+
+        protected override void OnTriggerStay(Collider other) => Events.Add($"Stay {other.Name}");
+
+        protected override void OnTriggerExit(Collider other) => Events.Add($"Exit {other.Name}");
+
+        protected override void OnContactBegin(Contact contact)
+        {
+            Events.Add($"Begin {contact.Collider.Name}");
+            Contacts.Add(contact);
+        }
+
+        protected override void OnContactStay(Contact contact) => Events.Add($"Stay {contact.Collider.Name}");
+
+        protected override void OnContactEnd(Contact contact) => Events.Add($"End {contact.Collider.Name}");
+
+        protected override void OnPointerEnter() => Events.Add("PointerEnter");
+
+        protected override void OnPointerOver() => Events.Add("PointerOver");
+
+        protected override void OnPointerExit() => Events.Add("PointerExit");
+
+        protected override void OnPointerDown() => Events.Add("PointerDown");
+
+        protected override void OnPointerUp() => Events.Add("PointerUp");
+
+        protected override void OnPointerDrag() => Events.Add("PointerDrag");
+    }
+
+    private sealed class Thrower : Behaviour
+    {
+        protected override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");
+    }
+}
