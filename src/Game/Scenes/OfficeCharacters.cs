@@ -33,9 +33,10 @@ public sealed class OfficeCharacters(SceneParts parts, OfficePalette palette, Ga
         voice.PlayOnAwake = false;
         voice.SpatialBlend = 1f;
         voice.Volume = 0.8f;
-        guard.AddComponent<Animator>().AddBool("Walk").AddBool("Run").AddTrigger("Catch", "Catch", 0.8f);
+        var animator = guard.AddComponent<Animator>().AddBool("Walk").AddBool("Run").AddTrigger("Catch", "Catch", 0.8f);
         var body = SceneParts.Empty(guard.Transform, "MODEL").Transform;
         Figure(body, palette.Uniform, palette.UniformDark, forward: Vector3.UnitZ);
+        Pose(guard, animator, body, Vector3.UnitZ);
         parts.Cylinder(body, "CAP", new Vector3(0f, 1.74f, 0f), 0.34f, 0.1f, palette.UniformDark);
         parts.Box(body, "CAP_PEAK", new Vector3(0f, 1.7f, 0.17f), new Vector3(0.26f, 0.03f, 0.14f), palette.UniformDark);
         parts.Box(body, "BADGE", new Vector3(0.1f, 1.25f, 0.17f), new Vector3(0.08f, 0.08f, 0.02f), palette.Badge);
@@ -68,9 +69,11 @@ public sealed class OfficeCharacters(SceneParts parts, OfficePalette palette, Ga
         footsteps.Loop = true;
         footsteps.PlayOnAwake = true;
         footsteps.Volume = 0f;
-        intruder.AddComponent<Animator>().AddBool("Walk").AddBool("Run").AddBool("Crouch").AddBool("Hacking").AddTrigger("Lost", "Lost", 1.2f);
+        // "Lost" holds for the rest of the floor: the summary stays up until a reset reloads the scene.
+        var animator = intruder.AddComponent<Animator>().AddBool("Walk").AddBool("Run").AddBool("Crouch").AddBool("Hacking").AddTrigger("Lost", "Lost", float.MaxValue);
         var model = SceneParts.Empty(intruder.Transform, "MODEL").Transform;
         Figure(model, palette.Hoodie, palette.Hoodie, forward: Vector3.UnitX);
+        Pose(intruder, animator, model, Vector3.UnitX);
         parts.Ball(model, "HOOD", new Vector3(-0.03f, 1.6f, 0f), new Vector3(0.36f, 0.36f, 0.36f), palette.Hoodie);
         parts.Box(model, "VISOR", new Vector3(0.15f, 1.6f, 0f), new Vector3(0.06f, 0.08f, 0.22f), palette.Visor);
         parts.Box(model, "BACKPACK", new Vector3(-0.22f, 1.15f, 0f), new Vector3(0.16f, 0.4f, 0.3f), palette.DarkMetal);
@@ -93,6 +96,18 @@ public sealed class OfficeCharacters(SceneParts parts, OfficePalette palette, Ga
         }
         SceneParts.Shape(body, "TORSO", parts.CapsuleMesh, new Vector3(0f, 1.18f, 0f), Swap(new Vector3(0.44f, 0.32f, 0.28f), forward), clothes);
         parts.Ball(body, "HEAD", new Vector3(0f, 1.6f, 0f), new Vector3(0.28f, 0.3f, 0.28f), palette.Skin);
+    }
+
+    private static void Pose(SceneObject character, Animator animator, Transform model, Vector3 forward)
+    {
+        var pose = character.AddComponent<CharacterPose>();
+        pose.animator = animator;
+        pose.model = model;
+        pose.forward = forward;
+        pose.legLeft = model.Find("LEG_L");
+        pose.legRight = model.Find("LEG_R");
+        pose.armLeft = model.Find("ARM_L");
+        pose.armRight = model.Find("ARM_R");
     }
 
     /// <summary>A size given for a figure facing +Z, turned to one facing <paramref name="forward"/>.</summary>

@@ -52,6 +52,7 @@ public sealed class NavAgentTests
         NavAgent? agent = null;
         test.Play(scene =>
         {
+            NavRoom.Furnish(scene);
             surface = scene.CreateObject("Floor").AddComponent<NavSurface>();
             var guard = scene.CreateObject("Guard");
             guard.Transform.Position = new Vector3(1f, 1f, 1f);
@@ -60,7 +61,7 @@ public sealed class NavAgentTests
         test.Step();
         Assert.False(agent!.IsOnSurface);
 
-        surface!.Build(NavRoom.Input());
+        surface!.BuildNavMesh();
         test.Step();
 
         Assert.True(agent.IsOnSurface);
