@@ -108,7 +108,8 @@ public sealed class IntruderTests
         {
             var before = intruder.Transform.Position;
             game.Step();
-            steps.Add((intruder.Transform.Position - before).Length() * 60f);
+            var moved = intruder.Transform.Position - before;
+            steps.Add(new Vector2(moved.X, moved.Z).Length() * 60f);
         }
         Frame();
         intruder.ppINPUT_Sprint();

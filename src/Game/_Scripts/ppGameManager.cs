@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine.Animation;
 using Engine.Audio;
+using Engine.Navigation;
 using Engine.Runtime;
 using Engine.Scenes;
 using Engine.Storage;
@@ -142,6 +143,7 @@ public sealed class ppGameManager : Behaviour
         ppHoaxTitlesArray.Clear();
         ppHoaxTitlesArray.AddRange((ppHoaxTitles?.Text ?? "").Split('\n'));
         ppCurrentHoaxTitle = Random.Range(0, ppHoaxTitlesArray.Count);
+        BuildNavigation();
         if (ppMainCamEditor is not null)
         {
             ppMainCamEditor.guards.Clear();
@@ -335,6 +337,17 @@ public sealed class ppGameManager : Behaviour
             ppSecondSurface?.SetActive(true);
             AppendChildPositions(ppSecondSurface?.Transform.Find("SPAWN_POINTS"), ppPropSpawnPoints);
         }
+    }
+
+    private void BuildNavigation()
+    {
+        var surface = ppMainSurface?.Transform.Find("FLOOR")?.SceneObject.GetComponent<NavSurface>();
+        if (surface is null)
+        {
+            Log.Error($"ppGameManager on \"{Name}\": there is no NavSurface on \"FLOOR\" of the first area, so the guards cannot walk.");
+            return;
+        }
+        surface.BuildNavMesh();
     }
 
     private static void AppendChildPositions(Transform? root, List<Vector3> into)
