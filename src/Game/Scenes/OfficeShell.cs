@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Mathematics;
+using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
@@ -44,7 +45,12 @@ public sealed class OfficeShell(Scene scene, SceneParts parts, OfficePalette pal
     public SceneObject MainArea()
     {
         var area = scene.CreateObject("OFFICE_AREA_0");
-        Floor(area.Transform, SouthZ, DividerZ, palette.Carpet);
+        // One surface for the storey: it collects every active collider, so the second area joins it once open.
+        var surface = Floor(area.Transform, SouthZ, DividerZ, palette.Carpet).AddComponent<NavSurface>();
+        surface.CollectObjects = NavCollectObjects.All;
+        surface.AgentRadius = AgentRadius;
+        surface.AgentHeight = 1.8f;
+        surface.StepHeight = 0.3f;
         var shutter = SceneParts.Empty(area.Transform, "FORWARD_WALL", new Vector3(0f, 0f, DividerZ)).Transform;
         var height = WallHeight - 0.3f;
         parts.Box(shutter, "SHUTTER", new Vector3(0f, (height - FloorDepth) * 0.5f, 0f), new Vector3(DoorwayHalfWidth * 2f, height + FloorDepth, 0.12f), palette.Shutter)
@@ -109,14 +115,18 @@ public sealed class OfficeShell(Scene scene, SceneParts parts, OfficePalette pal
         parts.Box(parent, name + "_CAP", new Vector3(center.X, height + 0.02f, center.Z), new Vector3(size.X + 0.02f, 0.04f, size.Z + 0.02f), palette.WallTrim);
     }
 
+    /// <summary>Guards are a little narrower than the default agent, so the aisles between desk blocks stay open to them.</summary>
+    public const float AgentRadius = 0.35f;
+
     /// <summary>The area's floor: "FLOOR" with the carpet just below the walkable level Y = 0.</summary>
-    private void Floor(Transform area, float southZ, float northZ, Material carpet)
+    private SceneObject Floor(Transform area, float southZ, float northZ, Material carpet)
     {
         var floor = SceneParts.Empty(area, "FLOOR");
         floor.Layer = OfficeLayers.IgnoreRaycast;
         var middle = (southZ + northZ) * 0.5f;
         parts.Box(floor.Transform, "CARPET", new Vector3(0f, -0.05f, middle), new Vector3(HalfWidth * 2f, 0.1f, northZ - southZ), carpet);
         SceneParts.Solid(floor, new Vector3(0f, -FloorDepth * 0.5f, middle), new Vector3(HalfWidth * 2f, FloorDepth, northZ - southZ));
+        return floor;
     }
 
     private static void Lights(Transform area, string name, Vector2[] places)
