@@ -9,6 +9,7 @@ using Engine.Scenes;
 using Engine.Storage;
 using Engine.UI;
 using Game.Scripts;
+using Tolvex;
 
 namespace Game.Tests;
 
@@ -119,6 +120,8 @@ public sealed class TestFloor
         intruder.aSourceMovement = footsteps;
         intruder.pManager = manager;
         manager.pPlayer = intruder;
+        manager.ppMainCamEditor = scene.CreateObject("CAMERA").AddComponent<Tolvex_Camera>();
+        manager.ppMainCamEditor.TargetSource = intruder.Transform;
         manager.uiFadePanel = Panel(scene, "FADE", "uiFADE_In", "uiFADE_Out");
         manager.uiHelpPanel = Panel(scene, "HELP", "uiHelp_in", "uiHelp_out");
         scene.CreateObject("CurrentData", manager.uiHelpPanel.Transform).AddComponent<UIText>();

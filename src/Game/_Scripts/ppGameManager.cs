@@ -132,6 +132,30 @@ public sealed class ppGameManager : Behaviour
 
     protected override void OnStart()
     {
+        SceneReferences.ReportMissing(
+            Log,
+            this,
+            (nameof(ppMainCamEditor), ppMainCamEditor),
+            (nameof(pPlayer), pPlayer),
+            (nameof(ppHoaxTitles), ppHoaxTitles),
+            (nameof(ppPointsRoot0), ppPointsRoot0),
+            (nameof(ppPointsRoot1), ppPointsRoot1),
+            (nameof(ppMainSurface), ppMainSurface),
+            (nameof(ppSecondSurface), ppSecondSurface),
+            (nameof(ppGuardPrefab), ppGuardPrefab),
+            (nameof(uiStartGameInfo), uiStartGameInfo),
+            (nameof(uiOverGameInfo), uiOverGameInfo),
+            (nameof(uiTextOverGameTex), uiTextOverGameTex),
+            (nameof(uiCurrentHoaxTitle), uiCurrentHoaxTitle),
+            (nameof(uiCurrentFloor), uiCurrentFloor),
+            (nameof(uiFinishGameInfo), uiFinishGameInfo),
+            (nameof(uiFinishFinallyGameInfo), uiFinishFinallyGameInfo),
+            (nameof(uiFinishTrigger), uiFinishTrigger),
+            (nameof(uiHelpPanel), uiHelpPanel),
+            (nameof(uiFadePanel), uiFadePanel),
+            (nameof(a_Action), a_Action),
+            (nameof(a_Neutral), a_Neutral),
+            (nameof(aSource), aSource));
         var stored = Preferences.GetInt(FloorKey);
         ppLevel = stored > 1 ? stored : 1;
         if (uiHelpPanel?.Transform.Find("CurrentData")?.SceneObject.GetComponent<UIText>() is { } floorLine)

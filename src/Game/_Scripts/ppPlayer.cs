@@ -74,6 +74,18 @@ public sealed class ppPlayer : Behaviour
     {
         inAnim = GetComponentInChildren<Animator>();
         inController = GetComponent<CharacterController>();
+        SceneReferences.ReportMissing(
+            Log,
+            this,
+            (nameof(aSourceMovement), aSourceMovement),
+            (nameof(pManager), pManager),
+            (nameof(uiHackingInfo), uiHackingInfo),
+            (nameof(uiHackingTextInfo), uiHackingTextInfo),
+            (nameof(uiHackingSlider), uiHackingSlider),
+            (nameof(joyStick), joyStick),
+            (nameof(hackButton), hackButton),
+            ("a CharacterController on the intruder", inController),
+            ("an Animator on the intruder or below it", inAnim));
     }
 
     protected override void OnUpdate()
