@@ -167,6 +167,25 @@ public sealed class NavAgentTests
     }
 
     [Fact]
+    public void Rebuild_WhileWalking_ReplansOverTheNewSurface()
+    {
+        var test = new TestPlayer();
+        var surface = NavRoom.Build(test);
+        var agent = NavRoom.Agent(test.Scene, new Vector3(-3f, 0f, -3f));
+        agent.SetDestination(new Vector3(3f, 0f, -3f));
+        test.StepSeconds(0.5f);
+        Assert.True(agent.Corners.Count > 2);
+
+        test.Scene.Find("Inner wall")!.SetActive(false);
+        surface.BuildNavMesh();
+        test.Step();
+
+        Assert.Equal(2, agent.Corners.Count);
+        test.StepSeconds(3f);
+        Assert.True(Horizontal(agent.Transform.Position, new Vector3(3f, 0f, -3f)) < 0.05f);
+    }
+
+    [Fact]
     public void Agents_SentToOnePoint_KeepApart()
     {
         var test = new TestPlayer();

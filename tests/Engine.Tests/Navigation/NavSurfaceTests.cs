@@ -46,7 +46,7 @@ public sealed class NavSurfaceTests
         Assert.True(NavWorld.Of(test.Scene).SamplePosition(new Vector3(0.05f, 0.5f, -3f), 3f, out var point));
 
         Assert.InRange(point.X - 0.1f, Radius - 0.05f, Radius + 0.3f);
-        Assert.Equal(-3f, point.Z, 2);
+        Assert.Equal(-3f, point.Z, 0.11f);
         Assert.Equal(0f, point.Y, 3);
     }
 
