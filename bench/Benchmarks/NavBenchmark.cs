@@ -3,12 +3,14 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Mathematics;
 using Engine.Navigation;
+using Engine.Physics;
 using Engine.Runtime;
+using Engine.Scenes;
 
 namespace Bench.Benchmarks;
 
 /// <summary>
-/// nav.build: a 60 × 40 floor with 40 obstacles; nav.path: one corner-to-corner path over it;
+/// nav.build: collecting and building a 60 × 40 floor with 40 obstacles (box colliders); nav.path: one corner-to-corner path over it;
 /// nav.step.alloc: eight agents walking, bytes per frame.
 /// </summary>
 public sealed class NavBenchmark : IBenchmark
@@ -19,17 +21,17 @@ public sealed class NavBenchmark : IBenchmark
     {
         var player = new Player(Platform.Headless(1));
         NavSurface? surface = null;
-        player.Play("nav", scene => surface = scene.CreateObject("Floor").AddComponent<NavSurface>());
-        var input = Floor(new GameRandom(7));
-        for (var i = 0; i < 40; i++)
+        player.Play("nav", scene =>
         {
-            surface!.Build(input);
-        }
+            Furnish(scene, new GameRandom(7));
+            surface = scene.CreateObject("Surface").AddComponent<NavSurface>();
+        });
+        WarmUp(surface!.BuildNavMesh);
         var samples = new List<double>();
         for (var i = 0; i < 30; i++)
         {
             var watch = Stopwatch.StartNew();
-            surface!.Build(input);
+            surface!.BuildNavMesh();
             samples.Add(watch.Elapsed.TotalMilliseconds);
         }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"nav.build: {Measure.Median(samples):0.00} ms"));
@@ -43,12 +45,10 @@ public sealed class NavBenchmark : IBenchmark
             output.WriteLine("nav.path: no path");
             return;
         }
-        for (var i = 0; i < 200; i++)
-        {
-            world.CalculatePath(from, to, corners);
-        }
+        WarmUp(() => world.CalculatePath(from, to, corners));
         var (micros, bytes) = Measure.Loop(2000, () => world.CalculatePath(from, to, corners));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"nav.path: {micros:0.0} us/path"));
+
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"nav.path.alloc: {bytes:0} B/path"));
 
         var agents = new List<NavAgent>();
@@ -80,18 +80,34 @@ public sealed class NavBenchmark : IBenchmark
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"nav.step.alloc: {stepBytes:0} B/frame"));
     }
 
-    /// <summary>The floor slab and 40 boxes of furniture scattered over it, turned at random, away from the corners.</summary>
-    public static NavBuildInput Floor(GameRandom random)
+    // Long enough for the JIT to settle on its optimised code, which it only switches to after a quiet spell.
+    private static void WarmUp(Action body)
     {
-        var input = new NavBuildInput();
-        input.Boxes.Add(NavBox.FromMinMax(new Vector3(-30f, -0.2f, -20f), new Vector3(30f, 0f, 20f)));
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < 1.5)
+        {
+            body();
+        }
+    }
+
+    /// <summary>The floor slab and 40 box colliders of furniture scattered over it, turned at random, away from the corners.</summary>
+    private static void Furnish(Scene scene, GameRandom random)
+    {
+        Box(scene, new Vector3(0f, -0.1f, 0f), new Vector3(60f, 0.2f, 40f), Quaternion.Identity);
         for (var i = 0; i < 40; i++)
         {
             var x = -25f + ((i % 8) * 7f) + random.Range(-1f, 1f);
             var z = -15f + ((i / 8) * 7.5f) + random.Range(-1f, 1f);
-            var half = new Vector3(random.Range(0.4f, 1.5f), random.Range(0.5f, 1.2f), random.Range(0.4f, 1.5f));
-            input.Boxes.Add(new NavBox(new Vector3(x, half.Y, z), half, Rotations.Euler(0f, random.Range(-180f, 180f), 0f)));
+            var size = new Vector3(random.Range(0.8f, 3f), random.Range(1f, 2.4f), random.Range(0.8f, 3f));
+            Box(scene, new Vector3(x, size.Y * 0.5f, z), size, Rotations.Euler(0f, random.Range(-180f, 180f), 0f));
         }
-        return input;
+    }
+
+    private static void Box(Scene scene, Vector3 position, Vector3 size, Quaternion rotation)
+    {
+        var box = scene.CreateObject("Box");
+        box.Transform.Position = position;
+        box.Transform.Rotation = rotation;
+        box.AddComponent<BoxCollider>().Size = size;
     }
 }

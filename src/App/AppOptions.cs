@@ -153,6 +153,11 @@ public sealed class AppOptions
                     return false;
             }
         }
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            problem = "--screenshot needs the window; it cannot be combined with --headless.";
+            return false;
+        }
         return true;
     }
 

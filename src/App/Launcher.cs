@@ -1,4 +1,5 @@
 using System.Globalization;
+using Desktop;
 using Engine.Runtime;
 using Engine.Storage;
 using Game.Scenes;
@@ -21,10 +22,39 @@ public static class Launcher
             output.WriteLine(AppOptions.Usage);
             return 0;
         }
+        DesktopHost? host = null;
+        if (!options.Headless)
+        {
+            host = DesktopHost.Open(
+                new DesktopOptions
+                {
+                    Width = options.Width,
+                    Height = options.Height,
+                    FullScreen = options.FullScreen,
+                    Seconds = options.Seconds,
+                    ScreenshotPath = options.ScreenshotPath,
+                    ScreenshotAfter = options.After,
+                    FixedStep = options.ScreenshotPath is not null,
+                },
+                out var windowProblem);
+            if (host is null)
+            {
+                errors.WriteLine(windowProblem);
+                return 1;
+            }
+        }
+        using (host)
+        {
+            return Play(options, host, output, errors);
+        }
+    }
+
+    private static int Play(AppOptions options, DesktopHost? host, TextWriter output, TextWriter errors)
+    {
         var preferences = new FilePreferenceStore(options.PreferencesPath ?? FilePreferenceStore.DefaultPath());
         var platform = new Platform
         {
-            Input = new Engine.Input.ScriptedInput(),
+            Input = host is null ? new Engine.Input.ScriptedInput() : host.Input,
             Preferences = preferences,
             Urls = new SystemUrlOpener(),
             Seed = options.Seed,
@@ -32,10 +62,6 @@ public static class Launcher
         var player = new Player(platform);
         player.Log.Sink = entry => (entry.Level == LogLevel.Error ? errors : output).WriteLine(entry.Message);
         GameScenes.Register(player.Scenes);
-        if (options.Floor is { } floor)
-        {
-            preferences.SetInt("GAMEData", floor);
-        }
         var sceneIndex = options.SceneName is null ? options.SceneIndex : player.Scenes.IndexOf(options.SceneName);
         if (sceneIndex < 0 || sceneIndex >= player.Scenes.Count)
         {
@@ -43,7 +69,22 @@ public static class Launcher
             errors.WriteLine(AppOptions.Usage);
             return 2;
         }
-        output.WriteLine("Hoaxbreaker: no window yet, running the headless player.");
+        if (options.Floor is { } floor)
+        {
+            preferences.SetInt("GAMEData", floor);
+        }
+        if (host is not null)
+        {
+            host.Attach(player);
+            player.LoadNow(sceneIndex);
+            host.Run();
+            if (options.ScreenshotPath is not null && !host.Captured)
+            {
+                errors.WriteLine("No screenshot was written.");
+                return 1;
+            }
+            return 0;
+        }
         player.LoadNow(sceneIndex);
         var seconds = options.Seconds ?? 10f;
         const float step = 1f / 60f;

@@ -13,7 +13,7 @@ internal sealed class NavGrid
     private const float Inset = 1e-3f;
     private readonly float[] heights;
     private readonly int[] regions;
-    private int[]? jumps;
+    private NavJumpTable? jumps;
 
     public NavGrid(float originX, float originZ, int width, int depth, float cellSize, float[] heights, int[] regions, int regionCount, NavBuildSettings settings)
     {
@@ -52,13 +52,8 @@ internal sealed class NavGrid
 
     public bool IsWalkable(int cell) => regions[cell] != 0;
 
-    /// <summary>
-    /// For each of the four straight directions (+X, −X, +Z, −Z, in blocks of <see cref="CellCount"/>) and each
-    /// cell: steps to the nearest cell ahead where a path may have to turn (≥ 0), or minus the steps to the
-    /// first blocked cell when there is none (&lt; 0), or <see cref="int.MinValue"/> on a blocked cell. Made on
-    /// the first search, so a grid that is never searched does not pay for it.
-    /// </summary>
-    public int[] StraightJumps => jumps ??= MakeJumps();
+    /// <summary>The jump tables of the path search, made on the first search so a grid that is never searched does not pay for them.</summary>
+    public NavJumpTable Jumps => jumps ??= new NavJumpTable(this);
 
     public int RegionOf(int cell) => regions[cell];
 
@@ -260,55 +255,6 @@ internal sealed class NavGrid
     {
         var cell = CellAt(point);
         return cell < 0 || regions[cell] == 0 ? point : new Vector3(point.X, heights[cell], point.Z);
-    }
-
-    private int[] MakeJumps()
-    {
-        var count = CellCount;
-        var table = new int[4 * count];
-        for (var z = 0; z < Depth; z++)
-        {
-            var row = z * Width;
-            for (var x = Width - 1; x >= 0; x--)
-            {
-                table[row + x] = Jump(table, row + x, 1, Width, x < Width - 1);
-            }
-            for (var x = 0; x < Width; x++)
-            {
-                table[count + row + x] = Jump(table, count + row + x, -1, Width, x > 0);
-            }
-        }
-        for (var z = Depth - 1; z >= 0; z--)
-        {
-            for (var x = 0; x < Width; x++)
-            {
-                table[(2 * count) + (z * Width) + x] = Jump(table, (2 * count) + (z * Width) + x, Width, 1, z < Depth - 1);
-            }
-        }
-        for (var z = 0; z < Depth; z++)
-        {
-            for (var x = 0; x < Width; x++)
-            {
-                table[(3 * count) + (z * Width) + x] = Jump(table, (3 * count) + (z * Width) + x, -Width, 1, z > 0);
-            }
-        }
-        return table;
-    }
-
-    // The entry at table[index] for the cell index % CellCount moving by step; side is the perpendicular step.
-    private int Jump(int[] table, int index, int step, int side, bool hasNext)
-    {
-        var cell = index % CellCount;
-        if (regions[cell] == 0)
-        {
-            return int.MinValue;
-        }
-        if ((regions[cell + side] != 0 && regions[cell - step + side] == 0) || (regions[cell - side] != 0 && regions[cell - step - side] == 0))
-        {
-            return 0;
-        }
-        var next = hasNext ? table[index + step] : int.MinValue;
-        return next == int.MinValue ? -1 : next >= 0 ? next + 1 : next - 1;
     }
 
     private bool Walkable(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth && regions[(z * Width) + x] != 0;

@@ -15,8 +15,8 @@ internal sealed class NavGridBuilder
     /// <summary>Above this many cells the cell size is raised so a build stays bounded in time and memory.</summary>
     public const int MaxCells = 4_000_000;
 
-    // Just under half a cell: a cell counts as covered when a shape overlaps its square, not when it only touches an edge.
-    private const float PadShare = 0.499f;
+    // Just under half a cell: a cell counts as covered when a shape overlaps its square by more than a sliver.
+    private const float PadShare = 0.45f;
 
     private const float Upright = 0.99999f;
     private readonly NavHeightfield field = new();
@@ -53,10 +53,12 @@ internal sealed class NavGridBuilder
             pad = cell * PadShare;
             settings = settings with { CellSize = cell };
         }
-        var width = (int)MathF.Ceiling(spanX / cell) + 2;
-        var depth = (int)MathF.Ceiling(spanZ / cell) + 2;
-        var originX = min.X - cell;
-        var originZ = min.Y - cell;
+        // Cells sit on a lattice fixed in the world, so where a wall falls inside its cells does not depend
+        // on what else the surface covers; one empty cell rings the covered area.
+        var originX = (MathF.Floor(min.X / cell) - 1f) * cell;
+        var originZ = (MathF.Floor(min.Y / cell) - 1f) * cell;
+        var width = (int)MathF.Ceiling((max.X - originX) / cell) + 1;
+        var depth = (int)MathF.Ceiling((max.Y - originZ) / cell) + 1;
         field.Reset(width, depth);
         var cosSlope = MathF.Cos(settings.MaxSlope * MathF.PI / 180f);
         foreach (var box in input.Boxes)

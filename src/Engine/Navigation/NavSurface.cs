@@ -1,10 +1,12 @@
+using Engine.Physics;
 using Engine.Scenes;
 
 namespace Engine.Navigation;
 
 /// <summary>
-/// Builds the walkable surface agents walk on. <see cref="BuildNavMesh"/> collects the solid shapes of the
-/// objects it covers (<see cref="CollectObjects"/>), keeps every top that faces up within
+/// Builds the walkable surface agents walk on. <see cref="BuildNavMesh"/> collects the solid colliders of the
+/// active objects it covers (<see cref="CollectObjects"/>, <see cref="IncludeLayers"/>; things that move by
+/// themselves — agents, character controllers, dynamic rigid bodies — are left out), keeps every top that faces up within
 /// <see cref="MaxSlope"/> and has <see cref="AgentHeight"/> free above it, joins tops that differ by at most
 /// <see cref="StepHeight"/>, and keeps <see cref="AgentRadius"/> away from everything else. The result lives
 /// in the scene's <see cref="NavWorld"/> until the surface is built again, disabled or destroyed.
@@ -15,9 +17,15 @@ public sealed class NavSurface : Behaviour
     private readonly NavBuildInput collected = new();
 
     [NotCopied]
+    private readonly List<Collider> colliders = [];
+
+    [NotCopied]
     private NavGrid? built;
 
     public NavCollectObjects CollectObjects { get; set; } = NavCollectObjects.All;
+
+    /// <summary>Layer mask of the objects whose colliders count (all layers by default).</summary>
+    public int IncludeLayers { get; set; } = -1;
 
     public float AgentRadius { get; set; } = 0.5f;
 
@@ -46,7 +54,12 @@ public sealed class NavSurface : Behaviour
     public void BuildNavMesh()
     {
         collected.Clear();
-        NavSourceCollector.Collect(this, collected);
+        if (SceneObject.Scene is null)
+        {
+            return;
+        }
+        NavSourceCollector.Collect(this, collected, colliders);
+        colliders.Clear();
         Build(collected);
     }
 

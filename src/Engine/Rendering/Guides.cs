@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Mathematics;
+using Engine.Scenes;
 
 namespace Engine.Rendering;
 
@@ -14,6 +15,19 @@ public sealed class Guides
     public IReadOnlyList<GuideLine> Lines => lines;
 
     public void Clear() => lines.Clear();
+
+    /// <summary>Lets <paramref name="component"/> draw its guides; a failure is logged like any hook's and the rest go on.</summary>
+    public void Collect(Component component)
+    {
+        try
+        {
+            component.OnDrawGuides(this);
+        }
+        catch (Exception exception)
+        {
+            Hooks.Report(component, nameof(Component.OnDrawGuides), exception);
+        }
+    }
 
     public void Line(Vector3 from, Vector3 to, Color color) => lines.Add(new GuideLine(from, to, color));
 

@@ -15,6 +15,7 @@ public sealed class Dropdown : Selectable
 {
     private int value;
     private string caption = "";
+    private UIText? captionText;
 
     [NotCopied]
     private SceneObject? blocker;
@@ -26,8 +27,19 @@ public sealed class Dropdown : Selectable
 
     public EventList<int> OnValueChanged { get; } = new();
 
-    /// <summary>The text that shows the caption, if any.</summary>
-    public UIText? CaptionText { get; set; }
+    /// <summary>The text that shows the caption, if any; given one, it shows the chosen option.</summary>
+    public UIText? CaptionText
+    {
+        get => captionText;
+        set
+        {
+            captionText = value;
+            if (Options.Count > 0)
+            {
+                RefreshShownValue();
+            }
+        }
+    }
 
     /// <summary>Colour of the opened list's rows; the chosen one shows <see cref="ChosenItemColor"/>.</summary>
     public Color ItemColor { get; set; } = Color.White;
@@ -44,13 +56,13 @@ public sealed class Dropdown : Selectable
     /// <summary>The text shown on the dropdown; can be set without changing <see cref="Value"/>.</summary>
     public string Caption
     {
-        get => CaptionText?.Text ?? caption;
+        get => captionText?.Text ?? caption;
         set
         {
             caption = value ?? "";
-            if (CaptionText is not null)
+            if (captionText is not null)
             {
-                CaptionText.Text = caption;
+                captionText.Text = caption;
             }
         }
     }
@@ -162,7 +174,7 @@ public sealed class Dropdown : Selectable
         label.Text = Options[index];
         label.RaycastTarget = false;
         label.Alignment = Rendering.TextAnchor.MiddleLeft;
-        if (CaptionText is { } style)
+        if (captionText is { } style)
         {
             label.FontSize = style.FontSize;
             label.Color = style.Color;

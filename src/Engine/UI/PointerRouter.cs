@@ -133,7 +133,14 @@ public sealed class PointerRouter : SceneSystem
         }
         for (var i = 0; i < widgets.Count; i++)
         {
-            widgets[i].RouteInput();
+            try
+            {
+                widgets[i].RouteInput();
+            }
+            catch (Exception exception) when (widgets[i] is Component component)
+            {
+                Hooks.Report(component, nameof(IRoutedWidget.RouteInput), exception);
+            }
         }
     }
 

@@ -17,6 +17,7 @@ public sealed class Slider : Selectable, IDragHandler
     private SliderDirection direction = SliderDirection.LeftToRight;
     private RectTransform? fillRect;
     private RectTransform? handleRect;
+    private Vector2 grabOffset;
 
     public EventList<float> OnValueChanged { get; } = new();
 
@@ -110,6 +111,15 @@ public sealed class Slider : Selectable, IDragHandler
         base.PointerDown(data);
         if (data.Button == 0 && IsInteractive)
         {
+            grabOffset = Vector2.Zero;
+            if (handleRect is { } handle && data.Hovered is { } hit && hit.Transform.IsChildOf(handle.Transform))
+            {
+                // Grabbing the handle off its centre keeps it where it was taken instead of jumping.
+                var track = TrackRect();
+                var local = handle.Transform.LocalPosition;
+                var center = new Vector2(local.X, local.Y) + handle.Rect.Center;
+                grabOffset = center - track.ScreenToLocalPoint(data.Position);
+            }
             FollowPointer(data);
         }
     }
@@ -163,7 +173,7 @@ public sealed class Slider : Selectable, IDragHandler
     {
         var track = TrackRect();
         var rect = track.Rect;
-        var local = track.ScreenToLocalPoint(data.Position);
+        var local = track.ScreenToLocalPoint(data.Position) + grabOffset;
         var length = Axis == 0 ? rect.Width : rect.Height;
         if (length <= 0f)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scenes;
@@ -26,6 +27,10 @@ public sealed class MainMenuScene : SceneDefinition
         menu.menuDelay = MenuDelay;
         menu.ppHoaxTitles = HoaxTitleList.Load();
 
+        var camera = scene.CreateObject("Main Camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.AddComponent<Camera>().BackgroundColor = new Color(0.05f, 0.07f, 0.11f);
+        camera.AddComponent<AudioListener>();
         var canvas = Canvas(scene, "CANVAS").Transform;
         var backdrop = Fill(canvas, "BACKDROP").SceneObject.AddComponent<UIImage>();
         backdrop.Color = new Color(0.05f, 0.07f, 0.11f);
@@ -33,7 +38,8 @@ public sealed class MainMenuScene : SceneDefinition
         Text(canvas, "TITLE", "Hoaxbreaker", 96, TextAnchor.MiddleCenter, Ink, Center, Center, new Vector2(0f, 150f), new Vector2(1200f, 120f)).FontStyle = FontStyle.Bold;
         Text(canvas, "TAGLINE", "Sneak in.  Hack the terminals.  Delete the nonsense.", 24, TextAnchor.MiddleCenter, Accent, Center, Center, new Vector2(0f, 40f), new Vector2(1200f, 40f));
         Text(canvas, "HEADLINE_LABEL", "TODAY'S HOAX", 20, TextAnchor.MiddleCenter, Ink.WithAlpha(0.6f), Center, Center, new Vector2(0f, -50f), new Vector2(1200f, 30f));
-        Text(canvas, "HEADLINE", "", 32, TextAnchor.MiddleCenter, new Color(1f, 0.85f, 0.45f), Center, Center, new Vector2(0f, -100f), new Vector2(1160f, 90f)).FontStyle = FontStyle.Italic;
+        menu.ppHoaxText = Text(canvas, "HEADLINE", "", 32, TextAnchor.MiddleCenter, new Color(1f, 0.85f, 0.45f), Center, Center, new Vector2(0f, -100f), new Vector2(1160f, 90f));
+        menu.ppHoaxText.FontStyle = FontStyle.Italic;
         Text(canvas, "SKIP_HINT", SkipHint, 20, TextAnchor.MiddleCenter, Ink.WithAlpha(0.55f), Bottom, Bottom, new Vector2(0f, 48f), new Vector2(1200f, 30f));
     }
 }

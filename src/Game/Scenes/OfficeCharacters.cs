@@ -1,6 +1,9 @@
 using System.Numerics;
 using Engine.Animation;
+using Engine.Audio;
 using Engine.Mathematics;
+using Engine.Navigation;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Game.Scripts;
@@ -12,7 +15,7 @@ namespace Game.Scenes;
 /// guard template (facing +Z, with a faint cone on the floor showing what it sees) and the intruder
 /// (whose model faces its local X axis, as the intruder's steering expects).
 /// </summary>
-public sealed class OfficeCharacters(SceneParts parts, OfficePalette palette)
+public sealed class OfficeCharacters(SceneParts parts, OfficePalette palette, GameSounds sounds)
 {
     /// <summary>The guard's full field of view in degrees.</summary>
     public const float GuardViewAngle = 90f;
@@ -27,9 +30,20 @@ public sealed class OfficeCharacters(SceneParts parts, OfficePalette palette)
         var ai = guard.AddComponent<ppGuardAI>();
         ai.fov_ViewAngle = GuardViewAngle;
         ai.ppStopDistance = GuardStopDistance;
-        guard.AddComponent<Animator>().AddBool("Walk").AddBool("Run").AddTrigger("Catch", "Catch", 0.8f);
+        ai.aClips = [.. sounds.GuardVoices];
+        var agent = guard.AddComponent<NavAgent>();
+        agent.Radius = OfficeShell.AgentRadius;
+        agent.StoppingDistance = 0.25f;
+        agent.AngularSpeed = 360f;
+        agent.Acceleration = 12f;
+        var voice = guard.AddComponent<AudioSource>();
+        voice.PlayOnAwake = false;
+        voice.SpatialBlend = 1f;
+        voice.Volume = 0.8f;
+        var animator = guard.AddComponent<Animator>().AddBool("Walk").AddBool("Run").AddTrigger("Catch", "Catch", 0.8f);
         var body = SceneParts.Empty(guard.Transform, "MODEL").Transform;
         Figure(body, palette.Uniform, palette.UniformDark, forward: Vector3.UnitZ);
+        Pose(guard, animator, body, Vector3.UnitZ);
         parts.Cylinder(body, "CAP", new Vector3(0f, 1.74f, 0f), 0.34f, 0.1f, palette.UniformDark);
         parts.Box(body, "CAP_PEAK", new Vector3(0f, 1.7f, 0.17f), new Vector3(0.26f, 0.03f, 0.14f), palette.UniformDark);
         parts.Box(body, "BADGE", new Vector3(0.1f, 1.25f, 0.17f), new Vector3(0.08f, 0.08f, 0.02f), palette.Badge);
@@ -42,21 +56,38 @@ public sealed class OfficeCharacters(SceneParts parts, OfficePalette palette)
     }
 
     /// <summary>The intruder at its start, turned so its model (facing local X) looks north.</summary>
-    public SceneObject Intruder(Scene scene)
+    public ppPlayer Intruder(Scene scene)
     {
         var intruder = scene.CreateObject("INTRUDER");
         intruder.Layer = OfficeLayers.IgnoreRaycast;
         intruder.Tag = "Player";
         intruder.Transform.Position = OfficeLayout.IntruderStart;
         intruder.Transform.Rotation = Rotations.Euler(0f, -90f, 0f);
-        intruder.AddComponent<Animator>().AddBool("Walk").AddBool("Run").AddBool("Crouch").AddBool("Hacking").AddTrigger("Lost", "Lost", 1.2f);
-        var body = SceneParts.Empty(intruder.Transform, "MODEL").Transform;
-        Figure(body, palette.Hoodie, palette.Hoodie, forward: Vector3.UnitX);
-        parts.Ball(body, "HOOD", new Vector3(-0.03f, 1.6f, 0f), new Vector3(0.36f, 0.36f, 0.36f), palette.Hoodie);
-        parts.Box(body, "VISOR", new Vector3(0.15f, 1.6f, 0f), new Vector3(0.06f, 0.08f, 0.22f), palette.Visor);
-        parts.Box(body, "BACKPACK", new Vector3(-0.22f, 1.15f, 0f), new Vector3(0.16f, 0.4f, 0.3f), palette.DarkMetal);
-        parts.Box(body, "STRIPE", new Vector3(0.17f, 1.2f, 0f), new Vector3(0.02f, 0.05f, 0.32f), palette.HoodieAccent);
-        return intruder;
+        var controller = intruder.AddComponent<CharacterController>();
+        controller.Height = 1.7f;
+        controller.Radius = 0.3f;
+        // Lifted off the carpet: the intruder moves without gravity, so it never rubs on the floor.
+        controller.Center = new Vector3(0f, 0.9f, 0f);
+        var body = intruder.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var footsteps = intruder.AddComponent<AudioSource>();
+        footsteps.Clip = sounds.Footsteps;
+        footsteps.Loop = true;
+        footsteps.PlayOnAwake = true;
+        footsteps.Volume = 0f;
+        // "Lost" holds for the rest of the floor: the summary stays up until a reset reloads the scene.
+        var animator = intruder.AddComponent<Animator>().AddBool("Walk").AddBool("Run").AddBool("Crouch").AddBool("Hacking").AddTrigger("Lost", "Lost", float.MaxValue);
+        var model = SceneParts.Empty(intruder.Transform, "MODEL").Transform;
+        Figure(model, palette.Hoodie, palette.Hoodie, forward: Vector3.UnitX);
+        Pose(intruder, animator, model, Vector3.UnitX);
+        parts.Ball(model, "HOOD", new Vector3(-0.03f, 1.6f, 0f), new Vector3(0.36f, 0.36f, 0.36f), palette.Hoodie);
+        parts.Box(model, "VISOR", new Vector3(0.15f, 1.6f, 0f), new Vector3(0.06f, 0.08f, 0.22f), palette.Visor);
+        parts.Box(model, "BACKPACK", new Vector3(-0.22f, 1.15f, 0f), new Vector3(0.16f, 0.4f, 0.3f), palette.DarkMetal);
+        parts.Box(model, "STRIPE", new Vector3(0.17f, 1.2f, 0f), new Vector3(0.02f, 0.05f, 0.32f), palette.HoodieAccent);
+        var player = intruder.AddComponent<ppPlayer>();
+        player.aSourceMovement = footsteps;
+        return player;
     }
 
     /// <summary>Legs, torso, arms and head of a person of 1.8 units looking along <paramref name="forward"/> (+X or +Z).</summary>
@@ -74,6 +105,18 @@ public sealed class OfficeCharacters(SceneParts parts, OfficePalette palette)
         }
         SceneParts.Shape(body, "TORSO", parts.CapsuleMesh, new Vector3(0f, 1.18f, 0f), Swap(new Vector3(0.44f, 0.32f, 0.28f), forward), clothes);
         parts.Ball(body, "HEAD", new Vector3(0f, 1.6f, 0f), new Vector3(0.28f, 0.3f, 0.28f), palette.Skin);
+    }
+
+    private static void Pose(SceneObject character, Animator animator, Transform model, Vector3 forward)
+    {
+        var pose = character.AddComponent<CharacterPose>();
+        pose.animator = animator;
+        pose.model = model;
+        pose.forward = forward;
+        pose.legLeft = model.Find("LEG_L");
+        pose.legRight = model.Find("LEG_R");
+        pose.armLeft = model.Find("ARM_L");
+        pose.armRight = model.Find("ARM_R");
     }
 
     /// <summary>A size given for a figure facing +Z, turned to one facing <paramref name="forward"/>.</summary>

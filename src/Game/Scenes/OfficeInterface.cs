@@ -39,6 +39,7 @@ public sealed class OfficeInterface
 
         HackingPanel = Panel(canvas, "HACKING_PANEL", Bottom, Bottom, new Vector2(0f, 190f), new Vector2(420f, 86f), Card).SceneObject;
         HackingStage = Text(HackingPanel.Transform, "STAGE", "Hacking", 26, TextAnchor.UpperCenter, Accent, Top, Top, new Vector2(0f, -10f), new Vector2(400f, 34f));
+        HackingProgress = ProgressBar(HackingPanel.Transform);
         HackingPanel.SetActive(false);
 
         Controls(canvas, manager, intruder);
@@ -53,6 +54,12 @@ public sealed class OfficeInterface
     public SceneObject HackingPanel { get; }
 
     public UIText HackingStage { get; }
+
+    /// <summary>The hack's progress bar; display only, the hack step sets it.</summary>
+    public Slider HackingProgress { get; }
+
+    /// <summary>The stick's handle, whose anchored position steers the intruder.</summary>
+    public RectTransform JoystickHandle { get; private set; } = null!;
 
     public Button CrouchButton { get; private set; } = null!;
 
@@ -87,8 +94,29 @@ public sealed class OfficeInterface
     /// <summary>Full-screen black, with "uiFADE_In" and "uiFADE_Out".</summary>
     public AnimationPlayer FadePanel { get; }
 
+    private static Slider ProgressBar(Transform panel)
+    {
+        var track = Panel(panel, "PROGRESS", Bottom, Bottom, new Vector2(0f, 16f), new Vector2(380f, 18f), new Color(0.2f, 0.25f, 0.3f, 1f));
+        track.RaycastTarget = false;
+        var fill = Fill(track.Transform, "FILL").SceneObject.AddComponent<UIImage>();
+        fill.Color = Accent;
+        fill.RaycastTarget = false;
+        var slider = track.SceneObject.AddComponent<Slider>();
+        slider.Interactable = false;
+        slider.Colors = new ColorBlock(Color.White, Color.White, Color.White, Color.White, 0f);
+        slider.FillRect = fill.RectTransform;
+        return slider;
+    }
+
     private void Controls(Transform canvas, ppGameManager manager, ppPlayer intruder)
     {
+        var ring = Panel(canvas, "JOYSTICK", BottomLeft, Center, new Vector2(150f, 150f), new Vector2(200f, 200f), new Color(0.10f, 0.14f, 0.20f, 0.55f));
+        var handle = Panel(ring.Transform, "HANDLE", Center, Center, Vector2.Zero, new Vector2(86f, 86f), Accent.WithAlpha(0.8f));
+        handle.RaycastTarget = false;
+        JoystickHandle = handle.RectTransform;
+        var stick = ring.SceneObject.AddComponent<VirtualJoystick>();
+        stick.Handle = JoystickHandle;
+        stick.Radius = 70f;
         var plate = new Color(0.10f, 0.14f, 0.20f, 0.78f);
         CrouchButton = Button(canvas, "CROUCH_BUTTON", "CROUCH  [C]", BottomRight, BottomRight, new Vector2(-210f, 40f), new Vector2(170f, 64f), plate, 20);
         CrouchButton.OnClick.Add(intruder, nameof(ppPlayer.ppINPUT_Crouch));

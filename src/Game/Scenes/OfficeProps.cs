@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Game.Scripts;
 
 namespace Game.Scenes;
 
@@ -28,6 +29,7 @@ public sealed class OfficeProps(SceneParts parts, OfficePalette palette)
         parts.Box(transform, "DIVIDER", new Vector3(0f, DeskHeight + 0.2f, 0f), new Vector3(1.6f, 0.4f, 0.04f), palette.Divider);
         Lamp(transform, "LIGHT_R", new Vector3(0.62f, DeskHeight, 0.55f), palette.LampRed, new Color(1f, 0.55f, 0.42f));
         Lamp(transform, "LIGHT_B", new Vector3(-0.62f, DeskHeight, -0.55f), palette.LampBlue, new Color(0.45f, 0.65f, 1f));
+        SceneParts.Footprint(root, Vector2.Zero, new Vector2(1.7f, 2.3f), 1f);
         return root;
     }
 
@@ -41,6 +43,7 @@ public sealed class OfficeProps(SceneParts parts, OfficePalette palette)
         Chair(transform, new Vector3(0f, 0f, -0.5f), 0f);
         Lamp(transform, "LIGHT_R", new Vector3(0.62f, DeskHeight, 0.45f), palette.LampRed, new Color(1f, 0.55f, 0.42f));
         Lamp(transform, "LIGHT_B", new Vector3(-0.62f, DeskHeight, 0.45f), palette.LampBlue, new Color(0.45f, 0.65f, 1f));
+        SceneParts.Footprint(root, new Vector2(0f, -0.1f), new Vector2(1.7f, 1.4f), 1f);
         return root;
     }
 
@@ -61,6 +64,7 @@ public sealed class OfficeProps(SceneParts parts, OfficePalette palette)
         parts.Ball(transform, "CROWN", new Vector3(0f, 0.44f + (height * 0.75f), 0f), new Vector3(0.5f, 0.42f, 0.5f), palette.Leaf);
         var leaves = SceneParts.Empty(transform, "FALLING_LEAVES", new Vector3(0f, 0.44f + (height * 0.6f), 0f)).AddComponent<ParticleEffect>();
         Burst(leaves, new Color(0.30f, 0.65f, 0.30f), new Color(0.25f, 0.5f, 0.2f, 0f), gravity: 0.15f, speed: 1.2f);
+        SceneParts.Footprint(root, Vector2.Zero, new Vector2(0.6f, 0.6f), 0.44f + height);
         return root;
     }
 
@@ -96,6 +100,7 @@ public sealed class OfficeProps(SceneParts parts, OfficePalette palette)
         }
         var dust = SceneParts.Empty(transform, "DUST", new Vector3(0f, 1.7f, 0f)).AddComponent<ParticleEffect>();
         Burst(dust, new Color(0.85f, 0.82f, 0.75f, 0.8f), new Color(0.85f, 0.82f, 0.75f, 0f), gravity: 0.05f, speed: 0.8f);
+        SceneParts.Footprint(root, Vector2.Zero, new Vector2(width, depth), 1.85f);
         return root;
     }
 
@@ -118,8 +123,11 @@ public sealed class OfficeProps(SceneParts parts, OfficePalette palette)
         }
         var screen = parts.Box(transform, "SCREEN", new Vector3(0f, 1.12f, -0.32f), new Vector3(0.7f, 0.44f, 0.02f), palette.TerminalScreen);
         SceneParts.PointLight(screen.Transform, "GLOW", new Vector3(0f, 0f, -0.5f), new Color(0.35f, 1f, 0.55f), 1.2f, 3.5f);
+        SceneParts.Footprint(root, new Vector2(0f, -0.1f), new Vector2(1f, 0.8f), 1.5f);
         var trigger = SceneParts.Empty(transform, "4", new Vector3(0f, 0f, -0.95f), -90f);
         trigger.Layer = OfficeLayers.IgnoreRaycast;
+        SceneParts.Solid(trigger, new Vector3(0f, 1f, 0f), new Vector3(1.4f, 2f, 1.2f)).IsTrigger = true;
+        trigger.AddComponent<ppComputerInput>();
         var prompt = SceneParts.Empty(trigger.Transform, "F", Vector3.Zero);
         parts.Cylinder(prompt.Transform, "RING", new Vector3(0f, 0.01f, 0f), 1.1f, 0.02f, palette.Prompt);
         var label = SceneParts.Empty(prompt.Transform, "LABEL", new Vector3(0f, 2.3f, 0f), 90f).AddComponent<TextMesh>();

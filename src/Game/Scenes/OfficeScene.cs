@@ -1,5 +1,6 @@
 using System.Collections.Immutable;
 using System.Numerics;
+using Engine.Audio;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scenes;
@@ -31,7 +32,8 @@ public sealed class OfficeScene : SceneDefinition
         var palette = new OfficePalette();
         var props = new OfficeProps(parts, palette);
         var shell = new OfficeShell(scene, parts, palette, props);
-        var characters = new OfficeCharacters(parts, palette);
+        var sounds = scene.Player.Audio.Sounds;
+        var characters = new OfficeCharacters(parts, palette, sounds);
 
         var manager = scene.CreateObject("GAME_MANAGER").AddComponent<ppGameManager>();
         manager.ppHoaxTitles = HoaxTitleList.Load();
@@ -50,18 +52,32 @@ public sealed class OfficeScene : SceneDefinition
         manager.ppGuardPrefab = characters.Guard();
         second.SetActive(false);
 
-        var intruder = characters.Intruder(scene).AddComponent<ppPlayer>();
+        var intruder = characters.Intruder(scene);
         intruder.pManager = manager;
         manager.pPlayer = intruder;
         manager.ppMainCamEditor = FollowCamera(scene, intruder.Transform);
         Sun(scene);
 
+        manager.aSource = Music(scene, sounds);
+        manager.a_Neutral = sounds.CalmMusic;
+        manager.a_Action = sounds.AlarmMusic;
+
         var screen = new OfficeInterface(scene, manager, intruder);
         intruder.uiHackingInfo = screen.HackingPanel;
+        intruder.uiHackingTextInfo = screen.HackingStage;
+        intruder.uiHackingSlider = screen.HackingProgress;
+        intruder.joyStick = screen.JoystickHandle;
         intruder.hackButton = screen.HackButton.SceneObject;
+        manager.uiStartGameInfo = screen.Banner;
+        manager.uiCurrentFloor = screen.BannerFloor;
+        manager.uiCurrentHoaxTitle = screen.BannerTitle;
+        manager.uiOverGameInfo = screen.GameOver;
+        manager.uiTextOverGameTex = screen.Summary;
+        manager.uiHelpPanel = screen.HelpPanel;
+        manager.uiFadePanel = screen.FadePanel;
         manager.uiFinishGameInfo = screen.FinishInfo;
         manager.uiFinishFinallyGameInfo = screen.FinishFinallyInfo;
-        manager.uiFinishTrigger = FinishZone(scene, parts, palette);
+        manager.uiFinishTrigger = FinishZone(scene, parts, palette, manager);
 
         var keys = scene.CreateObject("DESKTOP_KEYS").AddComponent<DesktopKeys>();
         keys.crouchButton = screen.CrouchButton;
@@ -88,6 +104,12 @@ public sealed class OfficeScene : SceneDefinition
         camera.Tag = "MainCamera";
         camera.Transform.Position = target.Position + CameraOffset;
         camera.Transform.Rotation = Rotations.Euler(CameraPitch, 0f, 0f);
+        var view = camera.AddComponent<Camera>();
+        view.FieldOfView = 50f;
+        view.NearClip = 0.3f;
+        view.FarClip = 80f;
+        view.BackgroundColor = new Color(0.07f, 0.08f, 0.11f);
+        camera.AddComponent<AudioListener>();
         var follow = camera.AddComponent<Tolvex_Camera>();
         follow.TargetSource = target;
         follow.AttachMovementOffset = CameraOffset;
@@ -106,12 +128,25 @@ public sealed class OfficeScene : SceneDefinition
         light.Shadows = LightShadows.Soft;
     }
 
+    /// <summary>The music player: the calm loop from the start; the manager cross-fades to the alarm and back.</summary>
+    private static AudioSource Music(Scene scene, GameSounds sounds)
+    {
+        var music = scene.CreateObject("MUSIC").AddComponent<AudioSource>();
+        music.Clip = sounds.CalmMusic;
+        music.Loop = true;
+        music.PlayOnAwake = true;
+        music.Volume = 1f;
+        return music;
+    }
+
     /// <summary>The glowing pad in front of the lift; off until every terminal is done.</summary>
-    private static SceneObject FinishZone(Scene scene, SceneParts parts, OfficePalette palette)
+    private static SceneObject FinishZone(Scene scene, SceneParts parts, OfficePalette palette, ppGameManager manager)
     {
         var zone = scene.CreateObject("FINISH_ZONE");
         zone.Layer = OfficeLayers.IgnoreRaycast;
         zone.Transform.Position = OfficeLayout.FinishZone;
+        SceneParts.Solid(zone, new Vector3(0f, 1f, 0f), new Vector3(1.4f, 2f, 1.6f)).IsTrigger = true;
+        zone.AddComponent<TriggerEvents>().OnEnter.Add(manager, nameof(ppGameManager.ppFinishGame));
         parts.Box(zone.Transform, "PAD", new Vector3(0f, 0.01f, 0f), new Vector3(1.4f, 0.02f, 1.6f), palette.FinishPad);
         SceneParts.PointLight(zone.Transform, "GLOW", new Vector3(-0.4f, 1.2f, 0f), new Color(0.4f, 1f, 0.5f), 1.6f, 4f);
         zone.SetActive(false);

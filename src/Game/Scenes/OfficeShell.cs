@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine.Mathematics;
+using Engine.Navigation;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
 using static Game.Scenes.OfficeLayout;
@@ -14,6 +16,12 @@ namespace Game.Scenes;
 /// </summary>
 public sealed class OfficeShell(Scene scene, SceneParts parts, OfficePalette palette, OfficeProps props)
 {
+    /// <summary>How far walls and the floor's solid reach below the walkable level.</summary>
+    private const float FloorDepth = 0.2f;
+
+    /// <summary>Height of a desk's working surface.</summary>
+    private const float DeskLevel = OfficeProps.DeskHeight;
+
     private static readonly Color CeilingLight = new(1f, 0.95f, 0.86f);
 
     /// <summary>Everything that stands whatever the floor: slab, walls, doors, lift.</summary>
@@ -33,6 +41,13 @@ public sealed class OfficeShell(Scene scene, SceneParts parts, OfficePalette pal
         parts.Box(walls, "DOORWAY_LINTEL", new Vector3(0f, WallHeight - 0.15f, DividerZ), new Vector3((DoorwayHalfWidth * 2f) + 0.4f, 0.3f, WallThickness + 0.04f), palette.WallTrim);
         Lift(transform);
         StairwellDoor(transform);
+        Reception(transform);
+        Poster(walls, new Vector3(-5.5f, 1.5f, DividerZ - 0.11f), 0f, "MOON NOW\n12% CHEESIER", palette.BinderYellow);
+        Poster(walls, new Vector3(5.5f, 1.5f, DividerZ - 0.11f), 0f, "TRUST THE\nSTAPLER", palette.BinderBlue);
+        Poster(walls, new Vector3(-HalfWidth + 0.11f, 1.5f, 5f), -90f, "GRAVITY IS\nOPTIONAL", palette.BinderRed);
+        Poster(walls, new Vector3(HalfWidth - 0.11f, 1.5f, -1.5f), 90f, "SOCKS MIGRATE\nSOUTH", palette.Divider);
+        Poster(walls, new Vector3(-4f, 1.5f, NorthZ - 0.11f), 0f, "CLOUDS ARE\nSHEEP", palette.BinderBlue);
+        Poster(walls, new Vector3(4f, 1.5f, NorthZ - 0.11f), 0f, "DUCKS HAVE\nUNIONS", palette.BinderYellow);
         return building;
     }
 
@@ -40,9 +55,16 @@ public sealed class OfficeShell(Scene scene, SceneParts parts, OfficePalette pal
     public SceneObject MainArea()
     {
         var area = scene.CreateObject("OFFICE_AREA_0");
-        Floor(area.Transform, SouthZ, DividerZ, palette.Carpet);
+        // One surface for the storey: it collects every active collider, so the second area joins it once open.
+        var surface = Floor(area.Transform, SouthZ, DividerZ, palette.Carpet).AddComponent<NavSurface>();
+        surface.CollectObjects = NavCollectObjects.All;
+        surface.AgentRadius = AgentRadius;
+        surface.AgentHeight = 1.8f;
+        surface.StepHeight = 0.3f;
         var shutter = SceneParts.Empty(area.Transform, "FORWARD_WALL", new Vector3(0f, 0f, DividerZ)).Transform;
-        parts.Box(shutter, "SHUTTER", new Vector3(0f, (WallHeight - 0.3f) * 0.5f, 0f), new Vector3(DoorwayHalfWidth * 2f, WallHeight - 0.3f, 0.12f), palette.Shutter);
+        var height = WallHeight - 0.3f;
+        parts.Box(shutter, "SHUTTER", new Vector3(0f, (height - FloorDepth) * 0.5f, 0f), new Vector3(DoorwayHalfWidth * 2f, height + FloorDepth, 0.12f), palette.Shutter)
+            .AddComponent<BoxCollider>();
         for (var i = 0; i < 5; i++)
         {
             parts.Box(shutter, "SLAT", new Vector3(0f, 0.3f + (i * 0.4f), -0.065f), new Vector3(DoorwayHalfWidth * 2f, 0.04f, 0.01f), palette.WallTrim);
@@ -94,19 +116,27 @@ public sealed class OfficeShell(Scene scene, SceneParts parts, OfficePalette pal
         var length = Vector3.Distance(from, to) + WallThickness;
         var alongX = MathF.Abs(to.X - from.X) > MathF.Abs(to.Z - from.Z);
         var size = alongX ? new Vector3(length, height, WallThickness) : new Vector3(WallThickness, height, length);
-        var center = ((from + to) * 0.5f) + new Vector3(0f, height * 0.5f, 0f);
-        parts.Box(parent, name, center, size, palette.Wall);
+        // The wall reaches under the carpet so a guard's line test along the floor still meets it.
+        var center = ((from + to) * 0.5f) + new Vector3(0f, (height - FloorDepth) * 0.5f, 0f);
+        var wall = parts.Box(parent, name, center, size with { Y = height + FloorDepth }, palette.Wall);
+        wall.AddComponent<BoxCollider>();
         var skirting = alongX ? new Vector3(length, 0.12f, WallThickness + 0.03f) : new Vector3(WallThickness + 0.03f, 0.12f, length);
         parts.Box(parent, name + "_SKIRTING", new Vector3(center.X, 0.06f, center.Z), skirting, palette.WallTrim);
-        parts.Box(parent, name + "_CAP", new Vector3(center.X, height + 0.02f, center.Z), size with { Y = 0.04f } + new Vector3(0.02f, 0f, 0.02f), palette.WallTrim);
+        parts.Box(parent, name + "_CAP", new Vector3(center.X, height + 0.02f, center.Z), new Vector3(size.X + 0.02f, 0.04f, size.Z + 0.02f), palette.WallTrim);
     }
 
+    /// <summary>Guards are a little narrower than the default agent, so the aisles between desk blocks stay open to them.</summary>
+    public const float AgentRadius = 0.35f;
+
     /// <summary>The area's floor: "FLOOR" with the carpet just below the walkable level Y = 0.</summary>
-    private void Floor(Transform area, float southZ, float northZ, Material carpet)
+    private SceneObject Floor(Transform area, float southZ, float northZ, Material carpet)
     {
         var floor = SceneParts.Empty(area, "FLOOR");
         floor.Layer = OfficeLayers.IgnoreRaycast;
-        parts.Box(floor.Transform, "CARPET", new Vector3(0f, -0.05f, (southZ + northZ) * 0.5f), new Vector3(HalfWidth * 2f, 0.1f, northZ - southZ), carpet);
+        var middle = (southZ + northZ) * 0.5f;
+        parts.Box(floor.Transform, "CARPET", new Vector3(0f, -0.05f, middle), new Vector3(HalfWidth * 2f, 0.1f, northZ - southZ), carpet);
+        SceneParts.Solid(floor, new Vector3(0f, -FloorDepth * 0.5f, middle), new Vector3(HalfWidth * 2f, FloorDepth, northZ - southZ));
+        return floor;
     }
 
     private static void Lights(Transform area, string name, Vector2[] places)
@@ -128,6 +158,29 @@ public sealed class OfficeShell(Scene scene, SceneParts parts, OfficePalette pal
         Sign(lift, "SIGN", new Vector3(-0.1f, 2.25f, 0f), "LIFT", new Color(0.5f, 1f, 0.6f), 90f);
     }
 
+    /// <summary>The reception counter between the stairwell door and the desks: the intruder's first cover.</summary>
+    private void Reception(Transform parent)
+    {
+        var counter = SceneParts.Empty(parent, "RECEPTION", new Vector3(-6.75f, 0f, -3.3f));
+        var transform = counter.Transform;
+        parts.Box(transform, "FRONT", new Vector3(0f, 0.55f, 0.22f), new Vector3(1.7f, 1.1f, 0.1f), palette.DarkWood);
+        parts.Box(transform, "TOP", new Vector3(0f, 1.12f, 0.12f), new Vector3(1.8f, 0.04f, 0.4f), palette.Wood);
+        parts.Box(transform, "DESK", new Vector3(0f, DeskLevel, -0.12f), new Vector3(1.6f, 0.04f, 0.5f), palette.Wood);
+        parts.Box(transform, "MONITOR", new Vector3(0.3f, DeskLevel + 0.22f, 0f), new Vector3(0.5f, 0.32f, 0.04f), palette.Plastic);
+        parts.Box(transform, "MONITOR_SCREEN", new Vector3(0.3f, DeskLevel + 0.22f, -0.025f), new Vector3(0.45f, 0.27f, 0.01f), palette.MonitorScreen);
+        parts.Cylinder(transform, "BELL", new Vector3(-0.5f, 1.16f, 0.2f), 0.1f, 0.05f, palette.Metal);
+        SceneParts.Footprint(counter, new Vector2(0f, 0.05f), new Vector2(1.8f, 0.6f), 1.15f);
+    }
+
+    /// <summary>A framed poster flat on a wall, its text read from the room (local −Z).</summary>
+    private void Poster(Transform parent, Vector3 position, float yaw, string text, Material colour)
+    {
+        var poster = SceneParts.Empty(parent, "POSTER", position, yaw).Transform;
+        parts.Box(poster, "FRAME", Vector3.Zero, new Vector3(1.3f, 0.8f, 0.02f), palette.Plastic);
+        parts.Box(poster, "PRINT", new Vector3(0f, 0f, -0.012f), new Vector3(1.2f, 0.7f, 0.01f), colour);
+        Sign(poster, "TEXT", new Vector3(0f, 0f, -0.02f), text, new Color(0.1f, 0.1f, 0.12f), size: 0.12f);
+    }
+
     /// <summary>The locked stairwell door by the intruder's start on the west wall.</summary>
     private void StairwellDoor(Transform parent)
     {
@@ -138,11 +191,11 @@ public sealed class OfficeShell(Scene scene, SceneParts parts, OfficePalette pal
         Sign(door, "SIGN", new Vector3(0.1f, 2.3f, 0f), "STAIRS", new Color(0.9f, 0.9f, 0.9f), -90f);
     }
 
-    private static void Sign(Transform parent, string name, Vector3 position, string text, Color color, float yaw = 0f)
+    private static void Sign(Transform parent, string name, Vector3 position, string text, Color color, float yaw = 0f, float size = 0.25f)
     {
         var sign = SceneParts.Empty(parent, name, position, yaw).AddComponent<TextMesh>();
         sign.Text = text;
-        sign.CharacterSize = 0.25f;
+        sign.CharacterSize = size;
         sign.Anchor = TextAnchor.MiddleCenter;
         sign.Alignment = TextAlignment.Center;
         sign.Color = color;
@@ -166,6 +219,7 @@ public sealed class OfficeShell(Scene scene, SceneParts parts, OfficePalette pal
         parts.Box(cooler.Transform, "BODY", new Vector3(0f, 0.5f, 0f), new Vector3(0.36f, 1f, 0.36f), palette.Paper);
         parts.Cylinder(cooler.Transform, "BOTTLE", new Vector3(0f, 1.22f, 0f), 0.3f, 0.44f, palette.Water);
         parts.Box(cooler.Transform, "TAP", new Vector3(-0.19f, 0.8f, 0f), new Vector3(0.04f, 0.06f, 0.08f), palette.BinderBlue);
+        SceneParts.Footprint(cooler, Vector2.Zero, new Vector2(0.4f, 0.4f), 1.45f);
         return cooler;
     }
 
@@ -176,6 +230,7 @@ public sealed class OfficeShell(Scene scene, SceneParts parts, OfficePalette pal
         parts.Box(printer.Transform, "BODY", new Vector3(0f, 0.92f, 0f), new Vector3(0.7f, 0.44f, 0.55f), palette.Paper);
         parts.Box(printer.Transform, "TRAY", new Vector3(0f, 1.16f, -0.12f), new Vector3(0.4f, 0.03f, 0.28f), palette.Paper);
         parts.Box(printer.Transform, "PANEL", new Vector3(0.22f, 1.15f, -0.2f), new Vector3(0.16f, 0.02f, 0.1f), palette.Led);
+        SceneParts.Footprint(printer, Vector2.Zero, new Vector2(0.8f, 0.6f), 1.15f);
         return printer;
     }
 }

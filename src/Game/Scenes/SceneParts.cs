@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Mathematics;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
 
@@ -60,6 +61,19 @@ public sealed class SceneParts
         shape.AddComponent<MeshRenderer>().SharedMaterial = material;
         return shape;
     }
+
+    /// <summary>A solid box collider on <paramref name="sceneObject"/>, in its local units.</summary>
+    public static BoxCollider Solid(SceneObject sceneObject, Vector3 center, Vector3 size)
+    {
+        var collider = sceneObject.AddComponent<BoxCollider>();
+        collider.Center = center;
+        collider.Size = size;
+        return collider;
+    }
+
+    /// <summary>A solid box from the floor's underside (Y = −0.1, so a line along the floor still meets it) up to <paramref name="height"/>.</summary>
+    public static BoxCollider Footprint(SceneObject sceneObject, Vector2 center, Vector2 size, float height) =>
+        Solid(sceneObject, new Vector3(center.X, (height - 0.1f) * 0.5f, center.Y), new Vector3(size.X, height + 0.1f, size.Y));
 
     /// <summary>A point light at a local position.</summary>
     public static Light PointLight(Transform parent, string name, Vector3 localPosition, Color color, float intensity, float range)

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine.Animation;
 using Engine.Audio;
+using Engine.Navigation;
 using Engine.Runtime;
 using Engine.Scenes;
 using Engine.Storage;
@@ -131,6 +132,30 @@ public sealed class ppGameManager : Behaviour
 
     protected override void OnStart()
     {
+        SceneReferences.ReportMissing(
+            Log,
+            this,
+            (nameof(ppMainCamEditor), ppMainCamEditor),
+            (nameof(pPlayer), pPlayer),
+            (nameof(ppHoaxTitles), ppHoaxTitles),
+            (nameof(ppPointsRoot0), ppPointsRoot0),
+            (nameof(ppPointsRoot1), ppPointsRoot1),
+            (nameof(ppMainSurface), ppMainSurface),
+            (nameof(ppSecondSurface), ppSecondSurface),
+            (nameof(ppGuardPrefab), ppGuardPrefab),
+            (nameof(uiStartGameInfo), uiStartGameInfo),
+            (nameof(uiOverGameInfo), uiOverGameInfo),
+            (nameof(uiTextOverGameTex), uiTextOverGameTex),
+            (nameof(uiCurrentHoaxTitle), uiCurrentHoaxTitle),
+            (nameof(uiCurrentFloor), uiCurrentFloor),
+            (nameof(uiFinishGameInfo), uiFinishGameInfo),
+            (nameof(uiFinishFinallyGameInfo), uiFinishFinallyGameInfo),
+            (nameof(uiFinishTrigger), uiFinishTrigger),
+            (nameof(uiHelpPanel), uiHelpPanel),
+            (nameof(uiFadePanel), uiFadePanel),
+            (nameof(a_Action), a_Action),
+            (nameof(a_Neutral), a_Neutral),
+            (nameof(aSource), aSource));
         var stored = Preferences.GetInt(FloorKey);
         ppLevel = stored > 1 ? stored : 1;
         if (uiHelpPanel?.Transform.Find("CurrentData")?.SceneObject.GetComponent<UIText>() is { } floorLine)
@@ -142,6 +167,7 @@ public sealed class ppGameManager : Behaviour
         ppHoaxTitlesArray.Clear();
         ppHoaxTitlesArray.AddRange((ppHoaxTitles?.Text ?? "").Split('\n'));
         ppCurrentHoaxTitle = Random.Range(0, ppHoaxTitlesArray.Count);
+        BuildNavigation();
         if (ppMainCamEditor is not null)
         {
             ppMainCamEditor.guards.Clear();
@@ -335,6 +361,17 @@ public sealed class ppGameManager : Behaviour
             ppSecondSurface?.SetActive(true);
             AppendChildPositions(ppSecondSurface?.Transform.Find("SPAWN_POINTS"), ppPropSpawnPoints);
         }
+    }
+
+    private void BuildNavigation()
+    {
+        var surface = ppMainSurface?.Transform.Find("FLOOR")?.SceneObject.GetComponent<NavSurface>();
+        if (surface is null)
+        {
+            Log.Error($"ppGameManager on \"{Name}\": there is no NavSurface on \"FLOOR\" of the first area, so the guards cannot walk.");
+            return;
+        }
+        surface.BuildNavMesh();
     }
 
     private static void AppendChildPositions(Transform? root, List<Vector3> into)

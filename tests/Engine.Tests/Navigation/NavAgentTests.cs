@@ -52,6 +52,7 @@ public sealed class NavAgentTests
         NavAgent? agent = null;
         test.Play(scene =>
         {
+            NavRoom.Furnish(scene);
             surface = scene.CreateObject("Floor").AddComponent<NavSurface>();
             var guard = scene.CreateObject("Guard");
             guard.Transform.Position = new Vector3(1f, 1f, 1f);
@@ -60,7 +61,7 @@ public sealed class NavAgentTests
         test.Step();
         Assert.False(agent!.IsOnSurface);
 
-        surface!.Build(NavRoom.Input());
+        surface!.BuildNavMesh();
         test.Step();
 
         Assert.True(agent.IsOnSurface);
@@ -163,6 +164,39 @@ public sealed class NavAgentTests
         Assert.False(wrongSide);
         Assert.True(facing < 10f, $"faced {facing} degrees off its travel");
         Assert.True(Horizontal(agent.Transform.Position, new Vector3(3f, 0f, -3f)) < 0.05f);
+    }
+
+    [Fact]
+    public void Rebuild_WhileWalking_ReplansOverTheNewSurface()
+    {
+        var test = new TestPlayer();
+        var surface = NavRoom.Build(test);
+        var agent = NavRoom.Agent(test.Scene, new Vector3(-3f, 0f, -3f));
+        agent.SetDestination(new Vector3(3f, 0f, -3f));
+        test.StepSeconds(0.5f);
+        Assert.True(agent.Corners.Count > 2);
+
+        test.Scene.Find("Inner wall")!.SetActive(false);
+        surface.BuildNavMesh();
+        test.Step();
+
+        Assert.Equal(2, agent.Corners.Count);
+        test.StepSeconds(3f);
+        Assert.True(Horizontal(agent.Transform.Position, new Vector3(3f, 0f, -3f)) < 0.05f);
+    }
+
+    [Fact]
+    public void Walk_MovedBehindTheWall_FindsAnotherWay()
+    {
+        var (test, agent) = Walker(new Vector3(-2f, 0f, -5.5f));
+        var target = new Vector3(-6f, 0f, -5.5f);
+        agent.SetDestination(target);
+        test.StepSeconds(0.2f);
+
+        agent.Transform.Position = new Vector3(-6f, 0f, -0.8f);
+        test.StepSeconds(8f);
+
+        Assert.True(Horizontal(agent.Transform.Position, target) < 0.05f);
     }
 
     [Fact]

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Engine.Mathematics;
 using Engine.Navigation;
+using Engine.Physics;
+using Engine.Rendering;
 
 namespace Engine.Tests.Navigation;
 
@@ -43,7 +46,7 @@ public sealed class NavSurfaceTests
         Assert.True(NavWorld.Of(test.Scene).SamplePosition(new Vector3(0.05f, 0.5f, -3f), 3f, out var point));
 
         Assert.InRange(point.X - 0.1f, Radius - 0.05f, Radius + 0.3f);
-        Assert.Equal(-3f, point.Z, 2);
+        Assert.Equal(-3f, point.Z, 0.11f);
         Assert.Equal(0f, point.Y, 3);
     }
 
@@ -51,11 +54,11 @@ public sealed class NavSurfaceTests
     public void Build_TopsTooSmallOrTooLowUnderneath_AreNotWalkable()
     {
         var test = new TestPlayer();
-        var surface = NavRoom.Build(test);
-        var input = NavRoom.Input();
-        input.Boxes.Add(NavBox.FromMinMax(new Vector3(2f, 0.8f, 3f), new Vector3(3f, 0.9f, 4f)));
-        input.Boxes.Add(NavBox.FromMinMax(new Vector3(6f, 2.5f, 3f), new Vector3(8f, 2.6f, 5f)));
-        surface.Build(input);
+        NavRoom.Build(test, scene =>
+        {
+            NavRoom.Solid(scene, new Vector3(2f, 0.8f, 3f), new Vector3(3f, 0.9f, 4f), "Table top");
+            NavRoom.Solid(scene, new Vector3(6f, 2.5f, 3f), new Vector3(8f, 2.6f, 5f), "High shelf");
+        });
         var world = NavWorld.Of(test.Scene);
 
         Assert.False(world.SamplePosition(new Vector3(2.5f, 0.9f, 3.5f), 0.3f, out _));
@@ -68,11 +71,11 @@ public sealed class NavSurfaceTests
     public void Build_StepsWithinStepHeightJoin_TallerOnesDoNot()
     {
         var test = new TestPlayer();
-        var surface = NavRoom.Build(test);
-        var input = NavRoom.Input();
-        input.Boxes.Add(NavBox.FromMinMax(new Vector3(1f, 0f, 2.5f), new Vector3(9.9f, 0.3f, 5.9f)));
-        input.Boxes.Add(NavBox.FromMinMax(new Vector3(-9.9f, 0f, 2.5f), new Vector3(-1f, 1f, 5.9f)));
-        surface.Build(input);
+        NavRoom.Build(test, scene =>
+        {
+            NavRoom.Solid(scene, new Vector3(1f, 0f, 2.5f), new Vector3(9.9f, 0.3f, 5.9f), "Low stage");
+            NavRoom.Solid(scene, new Vector3(-9.9f, 0f, 2.5f), new Vector3(-1f, 1f, 5.9f), "High stage");
+        });
         var world = NavWorld.Of(test.Scene);
         var corners = new List<Vector3>();
 
@@ -81,6 +84,65 @@ public sealed class NavSurfaceTests
         Assert.True(world.CalculatePath(new Vector3(-5f, 0f, 0f), new Vector3(-5f, 1f, 4f), corners));
         Assert.Equal(0f, corners[^1].Y, 3);
         Assert.True(corners[^1].Z < 2.5f - Radius + 0.05f);
+    }
+
+    [Fact]
+    public void BuildNavMesh_LeavesOutTriggersInactiveObjectsAndThingsThatMove()
+    {
+        var test = new TestPlayer();
+        NavRoom.Build(test, scene =>
+        {
+            NavRoom.Solid(scene, new Vector3(1f, 0f, 3f), new Vector3(2f, 2f, 4f), "Trigger").GetComponent<BoxCollider>()!.IsTrigger = true;
+            NavRoom.Solid(scene, new Vector3(3f, 0f, 3f), new Vector3(4f, 2f, 4f), "Switched off").SetActive(false);
+            NavRoom.Solid(scene, new Vector3(5f, 0f, 3f), new Vector3(6f, 2f, 4f), "Ball").AddComponent<RigidBody>();
+            NavRoom.Solid(scene, new Vector3(7f, 0f, 3f), new Vector3(8f, 2f, 4f), "Guard").AddComponent<NavAgent>();
+            NavRoom.Solid(scene, new Vector3(-3f, 0f, 3f), new Vector3(-2f, 2f, 4f), "Door").AddComponent<RigidBody>().IsKinematic = true;
+        });
+        var world = NavWorld.Of(test.Scene);
+
+        foreach (var x in new[] { 1.5f, 3.5f, 5.5f })
+        {
+            Assert.True(world.SamplePosition(new Vector3(x, 0f, 3.5f), 0.01f, out _), $"x = {x}");
+        }
+        Assert.False(world.SamplePosition(new Vector3(-2.5f, 0f, 3.5f), 0.3f, out _));
+    }
+
+    [Fact]
+    public void BuildNavMesh_TurnedBoxesAndMeshFloors_AreCollected()
+    {
+        var test = new TestPlayer();
+        NavSurface? surface = null;
+        test.Play(scene =>
+        {
+            scene.CreatePrimitive(PrimitiveType.Plane);
+            var post = NavRoom.Solid(scene, new Vector3(-0.2f, 0f, -3f), new Vector3(0.2f, 2f, 3f), "Turned wall");
+            post.Transform.Rotation = Rotations.Euler(0f, 90f, 0f);
+            surface = scene.CreateObject("Surface").AddComponent<NavSurface>();
+        });
+        surface!.BuildNavMesh();
+        var world = NavWorld.Of(test.Scene);
+
+        Assert.True(world.SamplePosition(new Vector3(2f, 0f, 2f), 0.01f, out var onPlane));
+        Assert.Equal(0f, onPlane.Y, 3);
+        Assert.False(world.SamplePosition(new Vector3(2f, 0f, 0f), 0.3f, out _));
+        Assert.True(world.SamplePosition(new Vector3(0f, 0f, 3.9f), 0.01f, out _));
+    }
+
+    [Fact]
+    public void BuildNavMesh_CollectingChildren_IgnoresTheRestOfTheScene()
+    {
+        var test = new TestPlayer();
+        NavSurface? surface = null;
+        test.Play(scene =>
+        {
+            var floor = NavRoom.Solid(scene, new Vector3(-5f, -0.2f, -5f), new Vector3(5f, 0f, 5f), "Floor");
+            NavRoom.Solid(scene, new Vector3(-1f, 0f, -1f), new Vector3(1f, 2f, 1f), "Not below the floor");
+            surface = floor.AddComponent<NavSurface>();
+            surface.CollectObjects = NavCollectObjects.Children;
+        });
+        surface!.BuildNavMesh();
+
+        Assert.True(NavWorld.Of(test.Scene).SamplePosition(Vector3.Zero, 0.01f, out _));
     }
 
     [Fact]

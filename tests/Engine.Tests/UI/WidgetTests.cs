@@ -59,6 +59,14 @@ public sealed class WidgetTests
         Assert.Equal(new Vector3(840, 360, 0), handle!.Transform.Position);
         slider.Value = -5;
         Assert.Equal(0f, slider.Value);
+        // Taking the handle 8 px right of its centre and moving it 40 px moves the value by 1, no jump.
+        slider.WholeNumbers = false;
+        slider.Value = 5;
+        ui.Press(648, 360);
+        Assert.Equal(5f, slider.Value);
+        ui.PointAt(688, 360);
+        ui.Release(688, 360);
+        Assert.Equal(6f, slider.Value);
     }
 
     [Fact]

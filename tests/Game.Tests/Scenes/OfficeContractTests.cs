@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine.Animation;
+using Engine.Audio;
+using Engine.Navigation;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Game.Scenes;
@@ -79,6 +82,8 @@ public sealed class OfficeContractTests
         Assert.NotNull(trigger.Find("F"));
         Child(templates[3], "SCREEN");
         Assert.Equal(OfficeLayers.IgnoreRaycast, trigger.SceneObject.Layer);
+        Assert.NotNull(trigger.SceneObject.GetComponent<ppComputerInput>());
+        Assert.True(trigger.SceneObject.GetComponent<BoxCollider>()!.IsTrigger);
     }
 
     [Fact]
@@ -87,6 +92,9 @@ public sealed class OfficeContractTests
         var guard = Office().ppGuardPrefab!;
         var ai = guard.GetComponent<ppGuardAI>()!;
         Assert.True(ai.ppStopDistance > 0f && ai.fov_ViewAngle > 0f);
+        Assert.True(guard.GetComponent<NavAgent>()!.StoppingDistance < ai.ppStopDistance);
+        Assert.NotEmpty(ai.aClips);
+        Assert.NotNull(guard.GetComponent<AudioSource>());
         var animator = guard.GetComponentInChildren<Animator>()!;
         Assert.All(new[] { "Walk", "Run", "Catch" }, p => Assert.True(animator.HasParameter(p), p));
         Assert.Equal(OfficeLayers.IgnoreRaycast, guard.Layer);
@@ -99,6 +107,10 @@ public sealed class OfficeContractTests
         var intruder = manager.pPlayer!.SceneObject;
         Assert.Equal(OfficeLayers.IgnoreRaycast, intruder.Layer);
         Assert.Equal(OfficeLayers.IgnoreRaycast, Child(manager.ppMainSurface!, "FLOOR").SceneObject.Layer);
+        Assert.NotNull(intruder.GetComponent<CharacterController>());
+        Assert.NotNull(intruder.GetComponent<RigidBody>());
+        Assert.True(manager.pPlayer.aSourceMovement is { Loop: true, Clip: not null });
+        Assert.NotNull(Child(manager.ppMainSurface!, "FLOOR").SceneObject.GetComponent<NavSurface>());
         var animator = intruder.GetComponentInChildren<Animator>()!;
         Assert.All(new[] { "Walk", "Run", "Crouch", "Hacking", "Lost" }, p => Assert.True(animator.HasParameter(p), p));
     }
@@ -111,6 +123,22 @@ public sealed class OfficeContractTests
         Assert.Contains(props, p => p.Name == "SHELF");
         Assert.Contains(props, p => p.Name == "PLANT");
         Assert.All(props, p => Assert.NotNull(p.SceneObject.GetComponentInChildren<ParticleEffect>(includeInactive: true)));
+    }
+
+    [Theory]
+    [InlineData(-8f, -6.5f, -7.5f, 0f, false)]
+    [InlineData(-1.6f, -2.25f, 2.4f, 2.25f, false)]
+    [InlineData(0f, 6.9f, 0f, 9.8f, true)]
+    [InlineData(-7.5f, 0f, -11f, 0f, true)]
+    [InlineData(-1.6f, 0f, -6.5f, 0f, true)]
+    public void GuardLineTest_SeesWallsAndFurnitureButNotFloorOrPeople(float fromX, float fromZ, float toX, float toZ, bool blocked)
+    {
+        // Floor-level lines, as between a guard's and the intruder's feet; the first runs out of the
+        // intruder, the second past the guards standing at the origin; the others meet the shutter, a
+        // wall and whatever stands at (−4, 0).
+        var scene = Office().Scene;
+        var hit = PhysicsWorld.Of(scene).Linecast(new Vector3(fromX, 0f, fromZ), new Vector3(toX, 0f, toZ), out var what);
+        Assert.True(hit == blocked, hit ? $"blocked by \"{what.Transform?.Name}\"" : "clear");
     }
 
     [Fact]

@@ -1,0 +1,19 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Desktop;
+
+/// <summary>The view the window draws a scene through.</summary>
+public static class CameraViews
+{
+    /// <summary>A perspective view from <paramref name="position"/> looking at <paramref name="target"/>, world up as up.</summary>
+    public static ViewMatrices LookAt(Vector3 position, Vector3 target, ScreenSettings screen, float fieldOfView = 60f, float near = 0.1f, float far = 300f)
+    {
+        var forward = target - position;
+        var rotation = forward.LengthSquared() > 1e-10f ? Engine.Mathematics.Rotations.LookRotation(Vector3.Normalize(forward)) : Quaternion.Identity;
+        return ViewMatrices.Perspective(position, rotation, fieldOfView, screen.Aspect, near, far);
+    }
+
+    /// <summary>The view of a scene without a camera: from above and behind the origin.</summary>
+    public static ViewMatrices Fallback(ScreenSettings screen) => LookAt(new Vector3(0f, 12f, -14f), Vector3.Zero, screen);
+}

@@ -1,0 +1,215 @@
+using Desktop.Input;
+using Desktop.Interface;
+using Desktop.Rendering;
+using Desktop.Text;
+using Engine.Rendering;
+using Engine.Runtime;
+using Engine.Scenes;
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>
+/// The native window: opens it, feeds the player input and the clock, draws each frame and applies the
+/// screen settings the game asks for. One frame: read input → <see cref="Player.Step"/> (frame time
+/// clamped to 0.1 s) → draw. Raylib allows one window per process, so there is one host at a time.
+/// </summary>
+public sealed class DesktopHost : IFrameDrawer, IDisposable
+{
+    /// <summary>Longest frame time handed to the player, so a stall does not fling everything forward.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    private readonly DesktopOptions options;
+    private readonly Guides guides = new();
+    private Player? player;
+    private FontLibrary? fonts;
+    private SceneRenderer? renderer;
+    private UiRenderer? interfaces;
+    private DebugOverlay? overlay;
+    private int appliedVersion = -1;
+    private bool captureDue;
+    private bool captured;
+    private bool captureFailed;
+    private double frameStart;
+    private float lastFrameMilliseconds;
+
+    private DesktopHost(DesktopOptions options) => this.options = options;
+
+    /// <summary>The input source to give the player's platform.</summary>
+    public RaylibInput Input { get; } = new();
+
+    /// <summary>True after a requested screenshot was written.</summary>
+    public bool Captured => captured;
+
+    /// <summary>Keep every frame's pixels in <see cref="LastFrame"/> (tests read them; this costs a read-back per frame).</summary>
+    public bool KeepFrames { get; set; }
+
+    /// <summary>The last frame's pixels while <see cref="KeepFrames"/> is on.</summary>
+    public Screenshot? LastFrame { get; private set; }
+
+    /// <summary>Draw the guide overlay (F3 toggles it).</summary>
+    public bool OverlayVisible { get; set; }
+
+    /// <summary>Opens the window; returns null (and says why in <paramref name="problem"/>) when no display or GL context can be had.</summary>
+    public static DesktopHost? Open(DesktopOptions options, out string problem)
+    {
+        problem = "";
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            problem = "Could not open a window (is there a display? set DISPLAY or use --headless).";
+            return null;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        Raylib.SetWindowMinSize(320, 240);
+        if (options.FullScreen && !Raylib.IsWindowFullscreen())
+        {
+            Raylib.ToggleFullscreen();
+        }
+        return new DesktopHost(options);
+    }
+
+    /// <summary>Takes over drawing for <paramref name="target"/> and reports the window's size to it.</summary>
+    public void Attach(Player target)
+    {
+        player = target;
+        target.Drawer = this;
+        fonts = new FontLibrary(target.Log);
+        renderer = new SceneRenderer(target.Log, fonts);
+        interfaces = new UiRenderer(renderer.Textures, fonts);
+        overlay = new DebugOverlay(fonts);
+        target.Screen.ReportSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        target.Screen.FullScreen = Raylib.IsWindowFullscreen();
+        appliedVersion = target.Screen.Version;
+    }
+
+    /// <summary>Runs frames until the window closes, the game quits, the time is up or the screenshot is written.</summary>
+    public void Run()
+    {
+        var current = player ?? throw new InvalidOperationException("Attach a player first.");
+        while (!Raylib.WindowShouldClose() && !current.Application.QuitRequested && !captured && !captureFailed)
+        {
+            if (options.Seconds is { } seconds && current.Time.TotalTime >= seconds)
+            {
+                break;
+            }
+            Frame(options.FixedStep ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
+        }
+    }
+
+    /// <summary>One frame: settings, input, step, draw.</summary>
+    public void Frame(float frameTime)
+    {
+        var current = player ?? throw new InvalidOperationException("Attach a player first.");
+        frameStart = Raylib.GetTime();
+        ApplySettings(current.Screen);
+        current.Screen.ReportSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            OverlayVisible = !OverlayVisible;
+        }
+        captureDue = options.ScreenshotPath is not null && current.Time.TotalTime + frameTime >= options.ScreenshotAfter;
+        current.Step(frameTime);
+        if (current.ActiveScene is null)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Finish();
+        }
+    }
+
+    /// <summary>Frame step 6: draws the scene, the overlay and, when due, writes the screenshot.</summary>
+    public void Draw(Scene scene)
+    {
+        var current = player!;
+        Raylib.BeginDrawing();
+        var view = CameraViews.Fallback(current.Screen);
+        renderer!.Render(scene, view, current.Screen);
+        if (OverlayVisible)
+        {
+            renderer.RenderGuides(view, guides);
+        }
+        interfaces!.Draw(scene, (float)current.Time.TotalTime);
+        if (OverlayVisible)
+        {
+            overlay!.Draw(Raylib.GetFPS(), lastFrameMilliseconds, renderer.ObjectCount);
+        }
+        Finish();
+    }
+
+    /// <summary>The window's pixels; read before the frame is shown.</summary>
+    private static unsafe Screenshot ReadScreen()
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var bytes = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+            return new Screenshot(bytes, image.Width, image.Height);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (player is not null)
+        {
+            player.Drawer = null;
+        }
+        renderer?.Dispose();
+        fonts?.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private void Finish()
+    {
+        lastFrameMilliseconds = (float)((Raylib.GetTime() - frameStart) * 1000.0);
+        if (KeepFrames)
+        {
+            LastFrame = ReadScreen();
+        }
+        if (captureDue && !captured && !captureFailed && options.ScreenshotPath is { } path)
+        {
+            var image = Raylib.LoadImageFromScreen();
+            captured = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            if (!captured)
+            {
+                player!.Log.Error($"Could not write the screenshot to \"{path}\".");
+                captureFailed = true;
+            }
+        }
+        Raylib.EndDrawing();
+    }
+
+    private void ApplySettings(ScreenSettings screen)
+    {
+        if (screen.Version == appliedVersion)
+        {
+            return;
+        }
+        appliedVersion = screen.Version;
+        if (screen.FullScreen != Raylib.IsWindowFullscreen())
+        {
+            Raylib.ToggleFullscreen();
+        }
+        if (!screen.FullScreen && (screen.Width != Raylib.GetScreenWidth() || screen.Height != Raylib.GetScreenHeight()))
+        {
+            Raylib.SetWindowSize(screen.Width, screen.Height);
+        }
+        if (screen.VSyncCount > 0)
+        {
+            Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        }
+        else
+        {
+            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
+}

@@ -1,0 +1,24 @@
+namespace Desktop;
+
+/// <summary>How the window opens and when the run ends.</summary>
+public sealed record DesktopOptions
+{
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool FullScreen { get; init; }
+
+    public string Title { get; init; } = "Hoaxbreaker";
+
+    /// <summary>Stop after this many seconds of game time; none runs until the window closes.</summary>
+    public float? Seconds { get; init; }
+
+    /// <summary>Write the window's pixels here after <see cref="ScreenshotAfter"/> seconds of game time, then stop.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public float ScreenshotAfter { get; init; } = 1f;
+
+    /// <summary>Step the game by exactly 1/60 s per frame whatever the wall clock says (screenshots use this so they do not depend on the machine's speed).</summary>
+    public bool FixedStep { get; init; }
+}

@@ -1,0 +1,341 @@
+using System.Numerics;
+using Desktop.Text;
+using Engine.Rendering;
+using Engine.Runtime;
+using Engine.Scenes;
+using Raylib_cs;
+using Color = Engine.Mathematics.Color;
+using Mesh = Engine.Rendering.Mesh;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// Draws a scene's 3D content: the key light's shadow pass, lit and unlit meshes, then sprites, text
+/// meshes, lines, transparent meshes and particles. Reads the scene, never changes it.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly Log log;
+    private readonly FontLibrary fonts;
+    private readonly MeshCache meshes = new();
+    private readonly TextureCache textures = new();
+    private readonly LitProgram lit = new();
+    private readonly Shader unlitShader;
+    private readonly Shader depthShader;
+    private readonly DrawLists lists = new();
+    private readonly SceneLighting defaults = new();
+    private readonly List<LightData> candidates = [];
+    private readonly List<float> candidateRanges = [];
+    private readonly LightData[] chosen = new LightData[ShaderSources.MaxLights];
+    private readonly float[] chosenScores = new float[ShaderSources.MaxLights];
+    private readonly int[] chosenIndex = new int[ShaderSources.MaxLights];
+    private readonly int[] uploadedIndex = new int[ShaderSources.MaxLights];
+    private readonly HashSet<Mesh> reportedBroken = new(ReferenceEqualityComparer.Instance);
+    private readonly ImmediateShapes shapes;
+    private Raylib_cs.Material unlitMaterial;
+    private Raylib_cs.Material depthMaterial;
+    private ShadowMap? shadowMap;
+    private int uploadedCount = -1;
+
+    public SceneRenderer(Log log, FontLibrary fonts)
+    {
+        this.log = log;
+        this.fonts = fonts;
+        unlitShader = Raylib.LoadShaderFromMemory(ShaderSources.UnlitVertex, ShaderSources.UnlitFragment);
+        depthShader = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+        unlitMaterial = Raylib.LoadMaterialDefault();
+        unlitMaterial.Shader = unlitShader;
+        depthMaterial = Raylib.LoadMaterialDefault();
+        depthMaterial.Shader = depthShader;
+        shapes = new ImmediateShapes(textures, fonts);
+        if (!lit.IsValid)
+        {
+            log.Error("The lit shader did not compile; surfaces are drawn unlit.");
+        }
+    }
+
+    /// <summary>The textures on the GPU, shared with the UI drawing.</summary>
+    internal TextureCache Textures => textures;
+
+    /// <summary>Active objects seen in the last frame.</summary>
+    public int ObjectCount => lists.ObjectCount;
+
+    /// <summary>Every component of the active objects of the last frame (for the guide overlay).</summary>
+    internal IReadOnlyList<Component> Components => lists.All;
+
+    /// <summary>Draws the scene through <paramref name="view"/>; call between BeginDrawing and EndDrawing.</summary>
+    public void Render(Scene scene, ViewMatrices view, ScreenSettings screen)
+    {
+        lists.Gather(scene, view.Position);
+        var lighting = lists.Lighting ?? defaults;
+        var key = KeyLight();
+        var keyDirection = key is null ? -Vector3.UnitY : Vector3.Normalize(key.Transform.Forward);
+        var keyColor = key is null ? Vector3.Zero : Linear(key.Color) * MathF.Max(0f, key.Intensity);
+        CollectLights(screen.PixelLightCount);
+
+        var shadowMode = 0;
+        var lightViewProjection = Matrix4x4.Identity;
+        if (key is not null && key.Shadows != LightShadows.None && screen.ShadowsEnabled && lit.IsValid)
+        {
+            var size = screen.QualityLevel >= 4 ? 4096 : screen.QualityLevel >= 3 ? 2048 : 1024;
+            if (shadowMap is null || shadowMap.Size != size)
+            {
+                shadowMap?.Dispose();
+                shadowMap = new ShadowMap(size);
+                if (!shadowMap.IsValid)
+                {
+                    log.Error("The shadow map framebuffer is not supported here; drawing without shadows.");
+                }
+            }
+            if (shadowMap.IsValid)
+            {
+                var lightView = ShadowView(view, key.Transform.Rotation, keyDirection, shadowMap.Size);
+                DrawShadowPass(lightView);
+                lightViewProjection = lightView.ViewProjection;
+                shadowMode = key.Shadows == LightShadows.Soft && screen.Shadows == ShadowMode.All && screen.QualityLevel >= 3 ? 2 : 1;
+            }
+        }
+
+        Raylib.ClearBackground(ColorBytes.From(lighting.Background with { A = 1f }));
+        Begin3D(view);
+        lit.SetFrame(
+            view.Position,
+            Linear(lighting.AmbientSky),
+            Linear(lighting.AmbientGround),
+            keyDirection,
+            keyColor,
+            new Vector4(lighting.Fog ? 1f : 0f, lighting.FogStart, lighting.FogEnd, 0f),
+            new Vector3(lighting.FogColor.R, lighting.FogColor.G, lighting.FogColor.B));
+        lit.SetShadow(shadowMode, shadowMap is null ? 0f : 1f / shadowMap.Size, lightViewProjection, shadowMode == 0 ? textures.White : shadowMap!.Depth);
+        uploadedCount = -1;
+
+        foreach (var draw in lists.Opaque)
+        {
+            DrawMesh(draw, screen.PixelLightCount);
+        }
+        shapes.DrawSprites(lists.Sprites);
+        shapes.DrawTexts(lists.Texts);
+        shapes.DrawLines(lists.Lines, view);
+        if (lists.Transparent.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var draw in lists.Transparent)
+            {
+                DrawMesh(draw, screen.PixelLightCount);
+            }
+            Rlgl.EnableDepthMask();
+        }
+        shapes.DrawParticles(lists.Particles, view);
+        End3D();
+        meshes.EndFrame();
+    }
+
+    /// <summary>Draws the guide shapes of every active component over the scene, without depth test.</summary>
+    public void RenderGuides(ViewMatrices view, Guides guides)
+    {
+        guides.Clear();
+        foreach (var component in lists.All)
+        {
+            guides.Collect(component);
+        }
+        Begin3D(view);
+        Rlgl.DisableDepthTest();
+        foreach (var line in guides.Lines)
+        {
+            Raylib.DrawLine3D(line.From, line.To, ColorBytes.From(line.Color));
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        End3D();
+    }
+
+    public void Dispose()
+    {
+        shadowMap?.Dispose();
+        shapes.Dispose();
+        meshes.Dispose();
+        lit.Dispose();
+        Raylib.MemFree(unlitMaterial.Maps);
+        Raylib.MemFree(depthMaterial.Maps);
+        Raylib.UnloadShader(unlitShader);
+        Raylib.UnloadShader(depthShader);
+        textures.Dispose();
+    }
+
+    internal static Vector3 Linear(Color color) => new(MathF.Pow(Math.Max(color.R, 0f), 2.2f), MathF.Pow(Math.Max(color.G, 0f), 2.2f), MathF.Pow(Math.Max(color.B, 0f), 2.2f));
+
+    private static void Begin3D(ViewMatrices view)
+    {
+        // BeginMode3D sets up the depth test and the matrix stack; our own matrices then replace its camera.
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(ViewMatrices.ToRaylib(view.Projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(ViewMatrices.ToRaylib(view.View));
+        Rlgl.SetCullFace(ViewMatrices.CullOurBackFaces);
+    }
+
+    private static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(ViewMatrices.CullOurFrontFaces);
+        Raylib.EndMode3D();
+    }
+
+    private static ViewMatrices ShadowView(ViewMatrices view, Quaternion lightRotation, Vector3 direction, int size)
+    {
+        const float halfSize = 22f;
+        var focus = view.Position + (Flat(view.Forward) * (halfSize * 0.6f));
+        focus.Y = 0f;
+        // Snap the focus to whole shadow texels along the light's axes so edges do not crawl as the camera moves.
+        var texel = 2f * halfSize / size;
+        var inverse = Quaternion.Conjugate(lightRotation);
+        var local = Vector3.Transform(focus, inverse);
+        local = new Vector3(MathF.Round(local.X / texel) * texel, MathF.Round(local.Y / texel) * texel, local.Z);
+        focus = Vector3.Transform(local, lightRotation);
+        return ViewMatrices.Orthographic(focus - (direction * 60f), lightRotation, halfSize, 0.5f, 140f);
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0f;
+        return v.LengthSquared() > 1e-6f ? Vector3.Normalize(v) : Vector3.UnitZ;
+    }
+
+    private Light? KeyLight()
+    {
+        Light? best = null;
+        foreach (var light in lists.Lights)
+        {
+            if (light.Type == LightType.Directional && (best is null || light.Intensity > best.Intensity))
+            {
+                best = light;
+            }
+        }
+        return best;
+    }
+
+    private void CollectLights(int limit)
+    {
+        candidates.Clear();
+        candidateRanges.Clear();
+        if (limit <= 0)
+        {
+            return;
+        }
+        foreach (var light in lists.Lights)
+        {
+            if (light.Type == LightType.Directional || light.Intensity <= 0f || light.Range <= 0f)
+            {
+                continue;
+            }
+            var shape = light.Type == LightType.Spot
+                ? new Vector3(light.Range, MathF.Cos(Math.Clamp(light.SpotAngle, 1f, 179f) * MathF.PI / 360f), MathF.Cos(Math.Clamp(light.SpotAngle, 1f, 179f) * 0.8f * MathF.PI / 360f))
+                : new Vector3(light.Range, -2f, -1f);
+            candidates.Add(new LightData(light.Transform.Position, Vector3.Normalize(light.Transform.Forward), Linear(light.Color) * light.Intensity, shape));
+            candidateRanges.Add(light.Range);
+        }
+    }
+
+    private void DrawShadowPass(ViewMatrices lightView)
+    {
+        Raylib.BeginTextureMode(shadowMap!.Target);
+        Raylib.ClearBackground(Raylib_cs.Color.White);
+        Begin3D(lightView);
+        // Only the faces turned away from the light go into the map, which keeps lit surfaces free of acne.
+        Rlgl.SetCullFace(ViewMatrices.CullOurFrontFaces);
+        foreach (var draw in lists.Opaque)
+        {
+            if (draw.Renderer.CastShadows && draw.Material.Shading == ShadingModel.Lit && meshes.TryGet(draw.Mesh, out var gpu))
+            {
+                Raylib.DrawMesh(gpu, depthMaterial, ViewMatrices.ToRaylib(draw.Model));
+            }
+        }
+        End3D();
+        Raylib.EndTextureMode();
+    }
+
+    private void DrawMesh(in MeshDraw draw, int lightLimit)
+    {
+        if (!meshes.TryGet(draw.Mesh, out var gpu))
+        {
+            if (draw.Mesh.VertexCount > 0 && !draw.Mesh.IsValid && reportedBroken.Add(draw.Mesh))
+            {
+                log.Error($"Mesh \"{draw.Mesh.Name}\" on \"{draw.Renderer.Name}\" has triangles or per-vertex arrays that do not match its vertices; it is not drawn.");
+            }
+            return;
+        }
+        var material = draw.Material;
+        var useLit = material.Shading == ShadingModel.Lit && lit.IsValid;
+        ref var target = ref useLit ? ref lit.Material : ref unlitMaterial;
+        target.Maps[(int)MaterialMapIndex.Albedo].Color = ColorBytes.From(material.Color);
+        target.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(material.MainTexture);
+        if (useLit)
+        {
+            lit.SetSurface(new Vector3(material.Emission.R, material.Emission.G, material.Emission.B), Math.Clamp(material.Smoothness, 0f, 1f));
+            ChooseLights(draw, lightLimit);
+        }
+        var mirrored = draw.Model.GetDeterminant() < 0f;
+        if (mirrored)
+        {
+            Rlgl.SetCullFace(ViewMatrices.CullOurFrontFaces);
+        }
+        Raylib.DrawMesh(gpu, target, ViewMatrices.ToRaylib(draw.Model));
+        if (mirrored)
+        {
+            Rlgl.SetCullFace(ViewMatrices.CullOurBackFaces);
+        }
+    }
+
+    /// <summary>Picks the strongest point and spot lights reaching the mesh's bounds, and uploads them when the choice changed.</summary>
+    private void ChooseLights(in MeshDraw draw, int limit)
+    {
+        limit = Math.Min(limit, ShaderSources.MaxLights);
+        var bounds = draw.Mesh.Bounds;
+        var center = Vector3.Transform(bounds.Center, draw.Model);
+        var scale = MathF.Max(new Vector3(draw.Model.M11, draw.Model.M12, draw.Model.M13).Length(), MathF.Max(new Vector3(draw.Model.M21, draw.Model.M22, draw.Model.M23).Length(), new Vector3(draw.Model.M31, draw.Model.M32, draw.Model.M33).Length()));
+        var radius = bounds.Extents.Length() * scale;
+        var count = 0;
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            var range = candidateRanges[i];
+            var gap = Vector3.Distance(center, candidates[i].Position) - radius;
+            if (gap >= range)
+            {
+                continue;
+            }
+            var c = candidates[i].Color;
+            var score = (c.X + c.Y + c.Z) * (1f - (MathF.Max(gap, 0f) / range));
+            var slot = count < limit ? count++ : -1;
+            if (slot < 0)
+            {
+                var weakest = 0;
+                for (var k = 1; k < count; k++)
+                {
+                    if (chosenScores[k] < chosenScores[weakest])
+                    {
+                        weakest = k;
+                    }
+                }
+                if (chosenScores[weakest] >= score)
+                {
+                    continue;
+                }
+                slot = weakest;
+            }
+            chosen[slot] = candidates[i];
+            chosenScores[slot] = score;
+            chosenIndex[slot] = i;
+        }
+        if (count == uploadedCount && chosenIndex.AsSpan(0, count).SequenceEqual(uploadedIndex.AsSpan(0, count)))
+        {
+            return;
+        }
+        chosenIndex.AsSpan(0, count).CopyTo(uploadedIndex);
+        uploadedCount = count;
+        lit.SetLights(chosen.AsSpan(0, count));
+    }
+}

@@ -1,0 +1,180 @@
+namespace Desktop.Rendering;
+
+/// <summary>Our GLSL 330 programs. Lighting runs in world space (our coordinates); only the view matrix is mirrored.</summary>
+internal static class ShaderSources
+{
+    public const int MaxLights = 8;
+
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 lightViewProjection;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        out vec4 fragShadow;
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragShadow = lightViewProjection * world;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        #define MAX_LIGHTS 8
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        in vec4 fragShadow;
+        out vec4 finalColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 keyDirection;
+        uniform vec3 keyColor;
+        uniform int lightCount;
+        uniform vec3 lightPosition[MAX_LIGHTS];
+        uniform vec3 lightDirection[MAX_LIGHTS];
+        uniform vec3 lightColor[MAX_LIGHTS];
+        uniform vec3 lightShape[MAX_LIGHTS];
+        uniform vec3 emission;
+        uniform float smoothness;
+        uniform sampler2D shadowMap;
+        uniform int shadowMode;
+        uniform float shadowTexel;
+        uniform vec4 fog;
+        uniform vec3 fogColor;
+
+        vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
+
+        float keyShadow(float facing)
+        {
+            if (shadowMode == 0) { return 1.0; }
+            vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) { return 1.0; }
+            float bias = max(0.004 * (1.0 - facing), 0.0012);
+            if (shadowMode == 1) { return p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0; }
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+            {
+                for (int y = -1; y <= 1; y++)
+                {
+                    lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
+                }
+            }
+            return lit / 9.0;
+        }
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 albedo = toLinear(base.rgb);
+            vec3 n = normalize(fragNormal);
+            // Our front faces wind clockwise on screen, which OpenGL reports as not front-facing.
+            if (gl_FrontFacing) { n = -n; }
+            vec3 v = normalize(viewPos - fragPosition);
+            float shininess = mix(6.0, 90.0, smoothness);
+            float specular = 0.04 + smoothness * 0.5;
+            vec3 diffuse = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            vec3 highlight = vec3(0.0);
+
+            vec3 l = -keyDirection;
+            float facing = dot(n, l);
+            if (facing > 0.0)
+            {
+                float lit = keyShadow(facing);
+                diffuse += keyColor * facing * lit;
+                highlight += keyColor * pow(max(dot(n, normalize(l + v)), 0.0), shininess) * specular * lit;
+            }
+            for (int i = 0; i < lightCount; i++)
+            {
+                vec3 toLight = lightPosition[i] - fragPosition;
+                float distance = length(toLight);
+                vec3 dir = toLight / max(distance, 0.0001);
+                float ratio = distance / lightShape[i].x;
+                float fade = clamp(1.0 - ratio * ratio, 0.0, 1.0);
+                float attenuation = fade * fade / (1.0 + 4.0 * ratio * ratio);
+                if (lightShape[i].y > -1.5)
+                {
+                    attenuation *= smoothstep(lightShape[i].y, lightShape[i].z, dot(-dir, lightDirection[i]));
+                }
+                float d = max(dot(n, dir), 0.0);
+                diffuse += lightColor[i] * d * attenuation;
+                highlight += lightColor[i] * pow(max(dot(n, normalize(dir + v)), 0.0), shininess) * specular * attenuation * step(0.0001, d);
+            }
+            vec3 color = albedo * diffuse + highlight + toLinear(emission);
+            color = color / (1.0 + color * 0.18);
+            color = pow(color, vec3(1.0 / 2.2));
+            if (fog.x > 0.5)
+            {
+                float amount = clamp((length(viewPos - fragPosition) - fog.y) / max(fog.z - fog.y, 0.001), 0.0, 1.0);
+                color = mix(color, fogColor, amount);
+            }
+            finalColor = vec4(color, base.a);
+        }
+        """;
+
+    public const string UnlitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string UnlitFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(1.0);
+        }
+        """;
+}

@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Desktop;
+
+/// <summary>
+/// An Xvfb server for tests and benchmarks on machines without a display: started only when DISPLAY is
+/// unset, waited for, and stopped on dispose. Software GL is selected so the results do not depend on a GPU.
+/// </summary>
+public sealed class VirtualDisplay : IDisposable
+{
+    private readonly Process? server;
+
+    private VirtualDisplay(Process? server, string display)
+    {
+        this.server = server;
+        Display = display;
+    }
+
+    /// <summary>The display in use, for example ":97".</summary>
+    public string Display { get; }
+
+    /// <summary>True when this object started the server (and will stop it).</summary>
+    public bool Started => server is not null;
+
+    /// <summary>Uses the current display, or starts Xvfb at 1280 × 720 × 24 when there is none. Throws when neither works.</summary>
+    public static VirtualDisplay Ensure()
+    {
+        NativeEnvironment.Set("LIBGL_ALWAYS_SOFTWARE", "1");
+        var current = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(current))
+        {
+            return new VirtualDisplay(null, current);
+        }
+        for (var number = 97; number < 130; number++)
+        {
+            if (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock"))
+            {
+                continue;
+            }
+            var display = ":" + number.ToString(CultureInfo.InvariantCulture);
+            var start = new ProcessStartInfo("Xvfb")
+            {
+                UseShellExecute = false,
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            };
+            foreach (var argument in new[] { display, "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+            {
+                start.ArgumentList.Add(argument);
+            }
+            Process process;
+            try
+            {
+                process = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start.");
+            }
+            catch (System.ComponentModel.Win32Exception exception)
+            {
+                throw new InvalidOperationException("There is no display and Xvfb is not installed (apt-get install xvfb).", exception);
+            }
+            process.ErrorDataReceived += (_, _) => { };
+            process.OutputDataReceived += (_, _) => { };
+            process.BeginErrorReadLine();
+            process.BeginOutputReadLine();
+            for (var wait = 0; wait < 100 && !process.HasExited; wait++)
+            {
+                if (File.Exists($"/tmp/.X11-unix/X{number}"))
+                {
+                    NativeEnvironment.Set("DISPLAY", display);
+                    return new VirtualDisplay(process, display);
+                }
+                process.WaitForExit(50);
+            }
+            if (!process.HasExited)
+            {
+                process.Kill();
+            }
+            process.Dispose();
+        }
+        throw new InvalidOperationException("Could not start an Xvfb display.");
+    }
+
+    public void Dispose()
+    {
+        if (server is null)
+        {
+            return;
+        }
+        if (!server.HasExited)
+        {
+            server.Kill();
+            server.WaitForExit(2000);
+        }
+        server.Dispose();
+    }
+}

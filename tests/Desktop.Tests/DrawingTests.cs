@@ -1,0 +1,98 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Scenes;
+
+namespace Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class DrawingTests(WindowFixture window)
+{
+    [Fact]
+    public void PlusX_LandsRightOfCentreAndMinusXLeft()
+    {
+        var shot = window.Render(scene =>
+        {
+            Cube(scene, new Vector3(3f, 0.5f, 0f), Material.Unlit(Color.Red));
+            Cube(scene, new Vector3(-3f, 0.5f, 0f), Material.Unlit(Color.Blue));
+        });
+
+        var (red, blue) = (MeanX(shot, c => c.R > 0.8f && c.G < 0.2f && c.B < 0.2f), MeanX(shot, c => c.B > 0.8f && c.R < 0.2f && c.G < 0.2f));
+
+        Assert.True(red > shot.Width * 0.55f, $"red (+X) cube at x = {red}");
+        Assert.True(blue < shot.Width * 0.45f, $"blue (−X) cube at x = {blue}");
+    }
+
+    [Fact]
+    public void UnlitRedCube_RendersRed()
+    {
+        var shot = window.Render(scene => Cube(scene, Vector3.Zero, Material.Unlit(Color.Red)));
+
+        var centre = Project(Vector3.Zero);
+        var color = shot.Average((int)centre.X, (int)centre.Y, 2);
+
+        Assert.InRange(color.R, 0.97f, 1f);
+        Assert.InRange(color.G, 0f, 0.03f);
+        Assert.InRange(color.B, 0f, 0.03f);
+    }
+
+    [Fact]
+    public void PointLight_BrightensTheFloorUnderIt()
+    {
+        Screenshot Floor(bool lamp) => window.Render(scene =>
+        {
+            var lighting = scene.CreateObject("Lighting").AddComponent<SceneLighting>();
+            lighting.AmbientSky = new Color(0.15f, 0.15f, 0.15f);
+            lighting.AmbientGround = lighting.AmbientSky;
+            scene.CreatePrimitive(PrimitiveType.Plane).Transform.LocalScale = new Vector3(3f, 1f, 3f);
+            if (lamp)
+            {
+                var light = scene.CreateObject("Lamp").AddComponent<Light>();
+                light.Transform.Position = new Vector3(0f, 1.5f, 0f);
+                light.Range = 4f;
+                light.Intensity = 2f;
+            }
+        });
+        var under = Project(Vector3.Zero);
+        var away = Project(new Vector3(6f, 0f, 6f));
+
+        var dark = Floor(lamp: false);
+        var lit = Floor(lamp: true);
+
+        Assert.True(Brightness(lit.Average((int)under.X, (int)under.Y, 3)) > Brightness(dark.Average((int)under.X, (int)under.Y, 3)) + 0.25f, "the floor under the lamp is brighter with it");
+        Assert.True(Brightness(lit.Average((int)under.X, (int)under.Y, 3)) > Brightness(lit.Average((int)away.X, (int)away.Y, 3)) + 0.25f, "the floor is brighter under the lamp than out of its range");
+    }
+
+    private static void Cube(Scene scene, Vector3 position, Material material)
+    {
+        var cube = scene.CreatePrimitive(PrimitiveType.Cube);
+        cube.Transform.Position = position;
+        cube.GetComponent<MeshRenderer>()!.SharedMaterial = material;
+    }
+
+    private static Vector2 Project(Vector3 world)
+    {
+        var screen = new ScreenSettings();
+        screen.ReportSize(WindowFixture.Width, WindowFixture.Height);
+        return CameraViews.Fallback(screen).ToScreen(world, WindowFixture.Width, WindowFixture.Height).Pixel;
+    }
+
+    private static float Brightness(Color c) => (c.R + c.G + c.B) / 3f;
+
+    private static float MeanX(Screenshot shot, Func<Color, bool> match)
+    {
+        var (sum, count) = (0f, 0);
+        for (var y = 0; y < shot.Height; y++)
+        {
+            for (var x = 0; x < shot.Width; x++)
+            {
+                if (match(shot.At(x, y)))
+                {
+                    (sum, count) = (sum + x, count + 1);
+                }
+            }
+        }
+        Assert.True(count > 20, "the shape is on screen");
+        return sum / count;
+    }
+}
