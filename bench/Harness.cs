@@ -12,6 +12,7 @@ public static class Harness
         new AudioBenchmark(),
         new AnimationBenchmark(),
         new UIBenchmark(),
+        new FloorBenchmark(),
     ];
 
     public static int Run(string[] args, TextWriter output)
