@@ -245,7 +245,8 @@ public sealed class NavAgent : Behaviour
             return;
         }
         var grid = Grid!;
-        if (PathPending)
+        // A push from another agent or a wide turn can leave the way to the next corner blocked: search again from here.
+        if (PathPending || (HasPath && !grid.LineOfSight(feet, corners[cornerIndex])))
         {
             PathPending = false;
             if (!world.Pathfinder.FindPath(grid, feet, destination, corners))

@@ -186,6 +186,20 @@ public sealed class NavAgentTests
     }
 
     [Fact]
+    public void Walk_MovedBehindTheWall_FindsAnotherWay()
+    {
+        var (test, agent) = Walker(new Vector3(-2f, 0f, -5.5f));
+        var target = new Vector3(-6f, 0f, -5.5f);
+        agent.SetDestination(target);
+        test.StepSeconds(0.2f);
+
+        agent.Transform.Position = new Vector3(-6f, 0f, -0.8f);
+        test.StepSeconds(8f);
+
+        Assert.True(Horizontal(agent.Transform.Position, target) < 0.05f);
+    }
+
+    [Fact]
     public void Agents_SentToOnePoint_KeepApart()
     {
         var test = new TestPlayer();
