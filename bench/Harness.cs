@@ -12,6 +12,8 @@ public static class Harness
         new AudioBenchmark(),
         new AnimationBenchmark(),
         new UIBenchmark(),
+        new RayBenchmark(),
+        new StepBenchmark(),
     ];
 
     public static int Run(string[] args, TextWriter output)

@@ -21,6 +21,11 @@ public sealed class BoxCollider : Collider
         }
     }
 
+    internal override RigidBodyShape? CreateDirectShape(in Matrix4x4 placement) =>
+        JitterConvert.IsAxisScale(placement, out var scale)
+            ? new ColliderBox(this, Positive(size.X) * scale.X, Positive(size.Y) * scale.Y, Positive(size.Z) * scale.Z)
+            : null;
+
     internal override RigidBodyShape CreateBaseShape(out Matrix4x4 placement)
     {
         placement = Matrix4x4.CreateTranslation(Center);

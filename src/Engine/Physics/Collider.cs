@@ -133,8 +133,11 @@ public abstract class Collider : Behaviour
         {
             return;
         }
-        shapes.Add(new ColliderShape(this, baseShape, m.Translation, JitterConvert.Linear(m)));
+        shapes.Add(CreateDirectShape(m) ?? new ColliderShape(this, baseShape, m.Translation, JitterConvert.Linear(m)));
     }
+
+    /// <summary>A plain Jitter shape standing for the collider when the placement allows one; null to wrap the base shape.</summary>
+    internal virtual RigidBodyShape? CreateDirectShape(in Matrix4x4 placement) => null;
 
     /// <summary>Call when a field that shapes the collider changes: the shapes are rebuilt before the next query.</summary>
     protected void ShapeChanged()

@@ -40,7 +40,9 @@ public sealed partial class PhysicsWorld : SceneSystem
         world = new World
         {
             SolveMode = SolveMode.Deterministic,
-            AllowDeactivation = false,
+            // Static bodies must be allowed to sleep, or Jitter keeps every static proxy active and
+            // rescans it each step; moving bodies are kept awake one by one (see NeverSleep).
+            AllowDeactivation = true,
             BroadPhaseFilter = new SolidPairFilter(),
         };
         unmanagedBytes = world.RawData.TotalBytesAllocated;
@@ -127,6 +129,7 @@ public sealed partial class PhysicsWorld : SceneSystem
         }
         var transform = rigidBody.Transform;
         var body = world.CreateRigidBody();
+        NeverSleep(body);
         body.Position = transform.Position;
         body.Orientation = transform.Rotation;
         var link = new BodyLink(body, transform, rigidBody, null)
@@ -273,6 +276,10 @@ public sealed partial class PhysicsWorld : SceneSystem
         else
         {
             var body = world.CreateRigidBody();
+            if (collider is CharacterController)
+            {
+                NeverSleep(body);
+            }
             collider.GetBodyPose(out var position, out var rotation);
             body.Position = position;
             body.Orientation = rotation;
@@ -421,6 +428,13 @@ public sealed partial class PhysicsWorld : SceneSystem
             // Mesh triangles have no volume: give the body a plain inertia of its mass.
             body.SetMassInertia(Jitter2.LinearMath.JSymmetricMatrix.Identity, link.Owner!.Mass, false);
         }
+    }
+
+    /// <summary>A sleeping body drops out of contacts and stops following pushes; ours never sleep (statics rest regardless).</summary>
+    private static void NeverSleep(Jitter2.Dynamics.RigidBody body)
+    {
+        body.DeactivationTime = TimeSpan.MaxValue;
+        body.DeactivationThreshold = (0f, 0f);
     }
 
     private static void PoseOf(BodyLink link, out Vector3 position, out Quaternion rotation)

@@ -21,6 +21,11 @@ public sealed class SphereCollider : Collider
         }
     }
 
+    internal override RigidBodyShape? CreateDirectShape(in Matrix4x4 placement) =>
+        JitterConvert.IsAxisScale(placement, out var scale) && JitterConvert.Same(scale.X, scale.Y) && JitterConvert.Same(scale.X, scale.Z)
+            ? new ColliderSphere(this, Positive(radius) * scale.X)
+            : null;
+
     internal override RigidBodyShape CreateBaseShape(out Matrix4x4 placement)
     {
         placement = Matrix4x4.CreateTranslation(Center);
