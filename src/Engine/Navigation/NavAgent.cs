@@ -18,6 +18,9 @@ public sealed class NavAgent : Behaviour
 {
     private const float CornerReach = 0.05f;
 
+    // How far ahead, beyond touching, another agent makes this one step aside.
+    private const float AvoidanceRange = 1f;
+
     [NotCopied]
     private readonly List<Vector3> corners = new(32);
 
@@ -305,7 +308,41 @@ public sealed class NavAgent : Behaviour
             return Vector3.Zero;
         }
         var braking = MathF.Sqrt(2f * MathF.Max(0f, Acceleration) * (remaining - stopping));
-        return direction / length * MathF.Min(MathF.Max(0f, Speed), braking);
+        direction /= length;
+        return Vector3.Normalize(direction + Sidestep(grid, direction)) * MathF.Min(MathF.Max(0f, Speed), braking);
+    }
+
+    // Another agent close ahead is passed on the side away from it (on the right when it stands dead ahead),
+    // so two agents meeting head-on slip past each other instead of pushing.
+    private Vector3 Sidestep(NavGrid grid, Vector3 direction)
+    {
+        var steer = Vector3.Zero;
+        var right = new Vector3(direction.Z, 0f, -direction.X);
+        var others = world!.Agents;
+        for (var i = 0; i < others.Count; i++)
+        {
+            var other = others[i];
+            if (other == this || other.Grid != grid)
+            {
+                continue;
+            }
+            var offset = Horizontal(other.feet - feet);
+            var distance = offset.Length();
+            var gap = distance - Radius - other.Radius;
+            if (gap > AvoidanceRange || distance < 1e-5f)
+            {
+                continue;
+            }
+            var ahead = Vector3.Dot(offset, direction) / distance;
+            if (ahead <= 0.3f)
+            {
+                continue;
+            }
+            var lateral = Vector3.Dot(offset, right);
+            var side = lateral > 0.05f ? -1f : 1f;
+            steer += right * (side * ahead * Math.Clamp(1f - (gap / AvoidanceRange), 0f, 1f));
+        }
+        return steer * 0.8f;
     }
 
     private void Turn(float deltaTime)

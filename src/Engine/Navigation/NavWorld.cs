@@ -24,6 +24,8 @@ public sealed class NavWorld : SceneSystem
 
     internal NavPathfinder Pathfinder { get; } = new();
 
+    internal List<NavAgent> Agents => agents;
+
     internal NavGridBuilder Builder { get; } = new();
 
     public static NavWorld Of(Scene scene) => scene.GetOrAddSystem(static s => new NavWorld(s));
