@@ -14,6 +14,7 @@ public static class Harness
         new UIBenchmark(),
         new RayBenchmark(),
         new StepBenchmark(),
+        new FloorBenchmark(),
     ];
 
     public static int Run(string[] args, TextWriter output)
