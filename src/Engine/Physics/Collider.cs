@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Mathematics;
+using Engine.Rendering;
 using Engine.Scenes;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -100,6 +101,16 @@ public abstract class Collider : Behaviour
             var owner = AttachedRigidBody;
             return owner is not null && owner.SceneObject != SceneObject ? owner.SceneObject : null;
         }
+    }
+
+    /// <summary>The colour colliders draw their guides in: green for solids, yellow for trigger volumes.</summary>
+    protected Color GuideColor => isTrigger ? new Color(1f, 0.9f, 0.3f, 1f) : new Color(0.4f, 1f, 0.4f, 1f);
+
+    /// <summary>The world box around the shape; the box and sphere draw their true outline instead.</summary>
+    protected internal override void OnDrawGuides(Guides guides)
+    {
+        var bounds = Bounds;
+        guides.WireBox(bounds.Center, bounds.Size, Quaternion.Identity, GuideColor);
     }
 
     protected internal sealed override void OnEnabled() => PhysicsWorld.Of(Scene).AddCollider(this);

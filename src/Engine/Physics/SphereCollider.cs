@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 using Jitter2.Collision.Shapes;
 
 namespace Engine.Physics;
@@ -19,6 +20,12 @@ public sealed class SphereCollider : Collider
                 ShapeChanged();
             }
         }
+    }
+
+    protected internal override void OnDrawGuides(Guides guides)
+    {
+        var scale = Vector3.Abs(Transform.LossyScale);
+        guides.WireSphere(Transform.TransformPoint(Center), radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)), GuideColor);
     }
 
     internal override RigidBodyShape? CreateDirectShape(in Matrix4x4 placement) =>

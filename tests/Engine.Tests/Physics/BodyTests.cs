@@ -84,6 +84,42 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void Simulation_RepeatsExactly()
+    {
+        static Vector3[] Run()
+        {
+            var run = new TestPlayer();
+            run.Play(scene =>
+            {
+                QueryTests.Box(scene, "Floor", Vector3.Zero, new Vector3(20f, 1f, 20f));
+                for (var i = 0; i < 6; i++)
+                {
+                    var crate = QueryTests.Box(scene, $"Crate {i}", new Vector3(i * 0.3f, 2f + (i * 1.1f), 0f), Vector3.One);
+                    crate.SceneObject.AddComponent<RigidBody>().AddTorque(new Vector3(i, 0f, 1f), ForceMode.Impulse);
+                }
+            });
+            run.StepSeconds(3f);
+            return [.. run.Scene.FindObjectsOfType<RigidBody>().Select(b => b.Transform.Position)];
+        }
+
+        Assert.Equal(Run(), Run());
+    }
+
+    [Fact]
+    public void NonFinitePoses_AreLeftOutAndNothingBreaks()
+    {
+        var body = PlayBody(gravity: true, extra: scene => QueryTests.Box(scene, "Wall", new Vector3(0f, 0f, 5f), Vector3.One));
+        var wall = test.Scene.Find("Wall")!;
+
+        wall.Transform.Position = new Vector3(float.NaN, 0f, 0f);
+        body.Transform.Position = new Vector3(float.PositiveInfinity, 0f, 0f);
+        body.AddForce(new Vector3(float.NaN, 0f, 0f));
+        test.Step(5, Step);
+
+        Assert.True(PhysicsWorld.Of(test.Scene).Raycast(Vector3.Zero, Vector3.UnitZ));
+    }
+
+    [Fact]
     public void Body_FallsAndRestsOnAFloor()
     {
         var body = PlayBody(gravity: true, extra: scene => QueryTests.Box(scene, "Floor", Vector3.Zero, new Vector3(20f, 1f, 20f)));
