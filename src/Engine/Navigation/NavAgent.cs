@@ -132,6 +132,8 @@ public sealed class NavAgent : Behaviour
 
     internal Vector3 Feet => feet;
 
+    internal float Room => NonNegative(Radius);
+
     /// <summary>
     /// Heads for the reachable point nearest <paramref name="target"/>. False (and nothing changes) when the
     /// agent is disabled or not on a surface, or the target is not a finite point.
@@ -263,7 +265,7 @@ public sealed class NavAgent : Behaviour
             return;
         }
         var desired = DesiredVelocity(grid);
-        velocity = MoveTowards(velocity, desired, MathF.Max(0f, Acceleration) * deltaTime);
+        velocity = MoveTowards(velocity, desired, NonNegative(Acceleration) * deltaTime);
         var step = velocity * deltaTime;
         if (HasPath && cornerIndex == corners.Count - 1)
         {
@@ -296,7 +298,7 @@ public sealed class NavAgent : Behaviour
             cornerIndex++;
         }
         var remaining = RemainingDistance;
-        var stopping = MathF.Max(0f, StoppingDistance);
+        var stopping = NonNegative(StoppingDistance);
         if (remaining <= stopping + 1e-4f)
         {
             return Vector3.Zero;
@@ -307,9 +309,9 @@ public sealed class NavAgent : Behaviour
         {
             return Vector3.Zero;
         }
-        var braking = MathF.Sqrt(2f * MathF.Max(0f, Acceleration) * (remaining - stopping));
+        var braking = MathF.Sqrt(2f * NonNegative(Acceleration) * (remaining - stopping));
         direction /= length;
-        return Vector3.Normalize(direction + Sidestep(grid, direction)) * MathF.Min(MathF.Max(0f, Speed), braking);
+        return Vector3.Normalize(direction + Sidestep(grid, direction)) * MathF.Min(NonNegative(Speed), braking);
     }
 
     // Another agent close ahead is passed on the side away from it (on the right when it stands dead ahead),
@@ -328,7 +330,7 @@ public sealed class NavAgent : Behaviour
             }
             var offset = Horizontal(other.feet - feet);
             var distance = offset.Length();
-            var gap = distance - Radius - other.Radius;
+            var gap = distance - Room - other.Room;
             if (gap > AvoidanceRange || distance < 1e-5f)
             {
                 continue;
@@ -353,7 +355,7 @@ public sealed class NavAgent : Behaviour
             return;
         }
         var target = Rotations.LookRotation(flat);
-        Transform.Rotation = Rotations.RotateTowards(Transform.Rotation, target, MathF.Max(0f, AngularSpeed) * deltaTime);
+        Transform.Rotation = Rotations.RotateTowards(Transform.Rotation, target, float.IsNaN(AngularSpeed) ? 0f : MathF.Max(0f, AngularSpeed) * deltaTime);
     }
 
     private bool Place()
@@ -393,6 +395,9 @@ public sealed class NavAgent : Behaviour
     }
 
     private static Vector3 Horizontal(Vector3 v) => new(v.X, 0f, v.Z);
+
+    // A setting that is negative, not a number or endless counts as 0, so bad values stop the agent instead of throwing it away.
+    private static float NonNegative(float value) => float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
 
     private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)
     {
