@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Animation;
+using Engine.Navigation;
 using Engine.Physics;
 using Game.Scripts;
 
@@ -28,6 +29,35 @@ public sealed class GuardPatrolTests
         }
         Assert.True(arrivals >= 2, $"the guard reached {arrivals} patrol point(s) in 40 s");
         Assert.Equal(0, game.Player.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void LatePicks_LeadToTheIntruderEveryKthTime()
+    {
+        var game = new TestFloor().Start();
+        var manager = game.Manager;
+        var guard = manager.ppGuards[0];
+        var agent = guard.GetComponent<NavAgent>()!;
+        var intruder = game.Intruder.Transform.Position;
+        manager.ppGameTime = 71f;
+        var picks = new List<(int Counter, bool ToIntruder)>();
+        var counter = guard.AfterTimeChancesToFollow;
+        for (var frame = 0; frame < 60 * 60 && picks.Count(p => p.ToIntruder) < 1; frame++)
+        {
+            game.Step();
+            if (guard.AfterTimeChancesToFollow != counter)
+            {
+                counter = guard.AfterTimeChancesToFollow;
+                game.Step();
+                picks.Add((counter, Vector3.Distance(agent.Destination, intruder) < 0.5f));
+                Assert.True(picks[^1].ToIntruder || manager.ppPoints.Any(p => Vector3.Distance(agent.Destination, p) < 0.5f));
+            }
+        }
+        Assert.InRange(picks.Count, 2, 4);
+        Assert.All(picks[..^1], p => Assert.False(p.ToIntruder));
+        Assert.True(picks[^1].ToIntruder);
+        Assert.Equal(0, picks[^1].Counter);
+        Assert.Equal(Enumerable.Range(1, picks.Count - 1), picks[..^1].Select(p => p.Counter));
     }
 
     [Fact]

@@ -126,6 +126,6 @@ public sealed class OfficeRunTests
             hash = (hash ^ c) * 16777619u;
         }
         // Update for an intended change to the office or the game: the message shows the new value.
-        Assert.True(hash == 0x0602F14Du, $"hash {hash:X8} of {text}");
+        Assert.True(hash == 0xFB119DF6u, $"hash {hash:X8} of {text}");
     }
 }

@@ -91,7 +91,7 @@ internal sealed class NavGrid
     public bool TryFindNearest(Vector3 point, float maxDistance, int region, out Vector3 nearest)
     {
         nearest = point;
-        if (!float.IsFinite(point.X) || !float.IsFinite(point.Y) || !float.IsFinite(point.Z))
+        if (!IsFinite(point) || !(maxDistance >= 0f))
         {
             return false;
         }
@@ -153,6 +153,10 @@ internal sealed class NavGrid
     {
         fraction = 0f;
         axis = 0;
+        if (!IsFinite(from) || !IsFinite(to))
+        {
+            return true;
+        }
         var fx = (from.X - OriginX) / CellSize;
         var fz = (from.Z - OriginZ) / CellSize;
         var x = (int)MathF.Floor(fx);
@@ -171,7 +175,7 @@ internal sealed class NavGrid
         var deltaZ = dz != 0f ? MathF.Abs(1f / dz) : float.MaxValue;
         var nextX = dx != 0f ? (dx > 0f ? x + 1 - fx : fx - x) * deltaX : float.MaxValue;
         var nextZ = dz != 0f ? (dz > 0f ? z + 1 - fz : fz - z) * deltaZ : float.MaxValue;
-        var guard = Math.Abs(endX - x) + Math.Abs(endZ - z) + 2;
+        var guard = (int)Math.Min(Width + Depth, Math.Abs((long)endX - x) + Math.Abs((long)endZ - z)) + 2;
         while ((x != endX || z != endZ) && guard-- > 0)
         {
             if (MathF.Abs(nextX - nextZ) < 1e-6f)
@@ -231,6 +235,10 @@ internal sealed class NavGrid
     /// </summary>
     public Vector3 Move(Vector3 from, Vector3 to)
     {
+        if (!IsFinite(to))
+        {
+            return from;
+        }
         var delta = to - from;
         if (!Raycast(from, to, out var fraction, out var axis))
         {
@@ -256,6 +264,8 @@ internal sealed class NavGrid
         var cell = CellAt(point);
         return cell < 0 || regions[cell] == 0 ? point : new Vector3(point.X, heights[cell], point.Z);
     }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     private bool Walkable(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth && regions[(z * Width) + x] != 0;
 }

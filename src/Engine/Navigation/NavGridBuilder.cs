@@ -22,6 +22,8 @@ internal sealed class NavGridBuilder
     private readonly NavHeightfield field = new();
     private readonly List<int> discX = [];
     private readonly List<int> discZ = [];
+    private readonly List<int> discOffset = [];
+    private int discReach;
     private int[] queue = [];
     private bool[] source = [];
 
@@ -196,17 +198,30 @@ internal sealed class NavGridBuilder
     {
         var low = center.Y - halves[1];
         var high = center.Y + halves[1];
-        var aligned = MathF.Abs(axes[0].X) >= Upright || MathF.Abs(axes[0].Z) >= Upright;
         var (ax, az) = (axes[0], axes[2]);
+        if (MathF.Abs(ax.X) >= Upright || MathF.Abs(ax.Z) >= Upright)
+        {
+            var (halfX, halfZ) = MathF.Abs(ax.X) >= Upright ? (halves[0], halves[2]) : (halves[2], halves[0]);
+            var x0 = Math.Max(range.X0, (int)MathF.Ceiling(((center.X - halfX - originX) / cell) - 0.5f));
+            var x1 = Math.Min(range.X1, (int)MathF.Floor(((center.X + halfX - originX) / cell) - 0.5f));
+            var z0 = Math.Max(range.Z0, (int)MathF.Ceiling(((center.Z - halfZ - originZ) / cell) - 0.5f));
+            var z1 = Math.Min(range.Z1, (int)MathF.Floor(((center.Z + halfZ - originZ) / cell) - 0.5f));
+            for (var z = z0; z <= z1; z++)
+            {
+                for (var x = x0; x <= x1; x++)
+                {
+                    field.Add((z * field.Width) + x, low, high, true);
+                }
+            }
+            return;
+        }
         for (var z = range.Z0; z <= range.Z1; z++)
         {
             var pz = originZ + ((z + 0.5f) * cell) - center.Z;
             for (var x = range.X0; x <= range.X1; x++)
             {
                 var px = originX + ((x + 0.5f) * cell) - center.X;
-                if (aligned
-                    ? MathF.Abs(px) <= (MathF.Abs(ax.X) >= Upright ? halves[0] : halves[2]) && MathF.Abs(pz) <= (MathF.Abs(ax.X) >= Upright ? halves[2] : halves[0])
-                    : MathF.Abs((ax.X * px) + (ax.Z * pz)) <= halves[0] && MathF.Abs((az.X * px) + (az.Z * pz)) <= halves[2])
+                if (MathF.Abs((ax.X * px) + (ax.Z * pz)) <= halves[0] && MathF.Abs((az.X * px) + (az.Z * pz)) <= halves[2])
                 {
                     field.Add((z * field.Width) + x, low, high, true);
                 }
@@ -345,7 +360,7 @@ internal sealed class NavGridBuilder
                 walkable[c] = source[c] ? 0 : -1;
             }
         }
-        Disc(clearCells);
+        Disc(clearCells, width);
         for (var z = 0; z < depth; z++)
         {
             for (var x = 0; x < width; x++)
@@ -362,19 +377,21 @@ internal sealed class NavGridBuilder
     private static bool IsLedge(float[] heights, int c, int width, float low) =>
         heights[c - 1] < low || heights[c + 1] < low || heights[c - width] < low || heights[c + width] < low;
 
-    private void Disc(float radius)
+    private void Disc(float radius, int width)
     {
         discX.Clear();
         discZ.Clear();
-        var reach = (int)MathF.Ceiling(radius);
-        for (var dz = -reach; dz <= reach; dz++)
+        discOffset.Clear();
+        discReach = (int)MathF.Ceiling(radius);
+        for (var dz = -discReach; dz <= discReach; dz++)
         {
-            for (var dx = -reach; dx <= reach; dx++)
+            for (var dx = -discReach; dx <= discReach; dx++)
             {
                 if ((dx * dx) + (dz * dz) < radius * radius && (dx != 0 || dz != 0))
                 {
                     discX.Add(dx);
                     discZ.Add(dz);
+                    discOffset.Add((dz * width) + dx);
                 }
             }
         }
@@ -382,6 +399,15 @@ internal sealed class NavGridBuilder
 
     private void Stamp(int[] walkable, int x, int z, int width, int depth)
     {
+        var c = (z * width) + x;
+        if (x >= discReach && z >= discReach && x < width - discReach && z < depth - discReach)
+        {
+            foreach (var offset in discOffset)
+            {
+                walkable[c + offset] = 0;
+            }
+            return;
+        }
         for (var i = 0; i < discX.Count; i++)
         {
             var cx = x + discX[i];

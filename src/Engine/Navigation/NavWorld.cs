@@ -24,6 +24,8 @@ public sealed class NavWorld : SceneSystem
 
     internal NavPathfinder Pathfinder { get; } = new();
 
+    internal List<NavAgent> Agents => agents;
+
     internal NavGridBuilder Builder { get; } = new();
 
     public static NavWorld Of(Scene scene) => scene.GetOrAddSystem(static s => new NavWorld(s));
@@ -125,7 +127,7 @@ public sealed class NavWorld : SceneSystem
                     continue;
                 }
                 var offset = new Vector2(a.Feet.X - b.Feet.X, a.Feet.Z - b.Feet.Z);
-                var reach = a.Radius + b.Radius;
+                var reach = a.Room + b.Room;
                 var distanceSquared = offset.LengthSquared();
                 if (distanceSquared >= reach * reach)
                 {

@@ -21,7 +21,7 @@ public sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> candidates = [];
     private QueryFilter activeFilter;
     private Collider? ignoredCollider;
-    private Scenes.SceneObject? ignoredObject;
+    private Scenes.Transform? ignoredBranch;
 
     /// <summary>The nearest hit along a ray, up to <paramref name="maxDistance"/> (unbounded by default).</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, QueryFilter filter = default) =>
@@ -53,7 +53,7 @@ public sealed partial class PhysicsWorld
         }
         activeFilter = filter;
         ignoredCollider = null;
-        ignoredObject = null;
+        ignoredBranch = null;
         JVector from = origin;
         JVector along = unit;
         candidates.Clear();
@@ -94,7 +94,7 @@ public sealed partial class PhysicsWorld
         }
         activeFilter = filter;
         ignoredCollider = null;
-        ignoredObject = null;
+        ignoredBranch = null;
         JVector from = origin;
         JVector along = unit;
         IDynamicTreeProxy? proxy;
@@ -151,19 +151,19 @@ public sealed partial class PhysicsWorld
     /// <summary>True when anything overlaps the sphere.</summary>
     public bool CheckSphere(Vector3 center, float radius, List<Collider> scratch, QueryFilter filter = default) => OverlapSphere(center, radius, scratch, filter) > 0;
 
-    /// <summary>The nearest solid hit of a capsule swept from <paramref name="position"/> by <paramref name="motion"/>, for the character controller.</summary>
+    /// <summary>The nearest solid hit of a capsule swept from <paramref name="position"/> by <paramref name="motion"/>, for the character controller (which never meets its own object or what hangs below it).</summary>
     internal bool SweepController(CapsuleShape capsule, Vector3 position, Vector3 motion, CharacterController controller, out IDynamicTreeProxy? proxy, out Vector3 point, out Vector3 normal, out float fraction)
     {
         activeFilter = new QueryFilter(QueryFilter.AllLayers, includeTriggers: false);
         ignoredCollider = controller;
-        ignoredObject = controller.SceneObject;
+        ignoredBranch = controller.Transform;
         var orientation = JQuaternion.Identity;
         JVector from = position;
         JVector along = motion;
         // Touching counts here (no post filter): the controller must not slip through what it leans on.
         var found = Tree.SweepCast(capsule, orientation, from, along, 1f, sweepPre, null, out proxy, out _, out var onHit, out var n, out fraction);
         ignoredCollider = null;
-        ignoredObject = null;
+        ignoredBranch = null;
         point = onHit;
         normal = -(Vector3)n;
         return found;
@@ -176,7 +176,7 @@ public sealed partial class PhysicsWorld
         Tree.Query(found, box);
         activeFilter = new QueryFilter(QueryFilter.AllLayers, includeTriggers: false);
         ignoredCollider = controller;
-        ignoredObject = controller.SceneObject;
+        ignoredBranch = controller.Transform;
         for (var i = found.Count - 1; i >= 0; i--)
         {
             if (!AcceptProxy(found[i]))
@@ -185,7 +185,7 @@ public sealed partial class PhysicsWorld
             }
         }
         ignoredCollider = null;
-        ignoredObject = null;
+        ignoredBranch = null;
     }
 
     private static readonly Comparison<RaycastHit> ByDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
@@ -199,7 +199,7 @@ public sealed partial class PhysicsWorld
         }
         activeFilter = filter;
         ignoredCollider = ignore;
-        ignoredObject = null;
+        ignoredBranch = null;
         IDynamicTreeProxy? proxy;
         JVector normal;
         float lambda;
@@ -238,7 +238,7 @@ public sealed partial class PhysicsWorld
         SyncTransforms();
         activeFilter = filter;
         ignoredCollider = null;
-        ignoredObject = null;
+        ignoredBranch = null;
         candidates.Clear();
         Tree.Query(candidates, box);
         JVector at = position;
@@ -280,7 +280,7 @@ public sealed partial class PhysicsWorld
         var collider = JitterConvert.ColliderOf(proxy);
         return collider is not null
             && collider != ignoredCollider
-            && (ignoredObject is null || collider.SceneObject != ignoredObject)
+            && (ignoredBranch is null || !collider.Transform.IsChildOf(ignoredBranch))
             && activeFilter.Accepts(collider.SceneObject.Layer, collider.IsTrigger);
     }
 

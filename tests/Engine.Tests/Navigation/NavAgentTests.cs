@@ -227,6 +227,48 @@ public sealed class NavAgentTests
     }
 
     [Fact]
+    public void Agents_MeetingHeadOn_StepAsideAndPass()
+    {
+        var test = new TestPlayer();
+        NavRoom.Build(test);
+        var (west, east) = (new Vector3(2f, 0f, 4f), new Vector3(8f, 0f, 4f));
+        var a = NavRoom.Agent(test.Scene, west, "A");
+        var b = NavRoom.Agent(test.Scene, east, "B");
+        a.SetDestination(east);
+        b.SetDestination(west);
+        var closest = float.MaxValue;
+
+        for (var frame = 0; frame < 360; frame++)
+        {
+            test.Step();
+            closest = MathF.Min(closest, Horizontal(a.Transform.Position, b.Transform.Position));
+        }
+
+        Assert.True(Horizontal(a.Transform.Position, east) < 0.05f && Horizontal(b.Transform.Position, west) < 0.05f);
+        Assert.True(closest > (2 * Radius) - 0.1f, $"came within {closest}");
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(-3f)]
+    public void BadSettings_NeverThrowTheAgentOffTheSurface(float value)
+    {
+        var (test, agent) = Walker(new Vector3(2f, 0f, 0f));
+        var other = NavRoom.Agent(test.Scene, new Vector3(2.2f, 0f, 0f), "Other");
+        agent.Speed = agent.Acceleration = agent.AngularSpeed = agent.StoppingDistance = agent.Radius = value;
+        agent.SetDestination(new Vector3(8f, 0f, 0f));
+        other.SetDestination(new Vector3(2f, 0f, 0f));
+
+        test.StepSeconds(2f);
+
+        Assert.True(NavWorld.Of(test.Scene).SamplePosition(agent.Transform.Position, 0.01f, out _));
+        Assert.True(float.IsFinite(agent.Velocity.X) && float.IsFinite(agent.RemainingDistance));
+        Assert.False(agent.SetDestination(new Vector3(float.NaN, 0f, 0f)));
+        Assert.True(test.Log.Contains("is not a point"));
+    }
+
+    [Fact]
     public void Stop_HaltsAndKeepsThePath_UntilResumed()
     {
         var (test, agent) = Walker(new Vector3(2f, 0f, 0f));

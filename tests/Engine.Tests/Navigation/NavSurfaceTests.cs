@@ -145,6 +145,27 @@ public sealed class NavSurfaceTests
         Assert.True(NavWorld.Of(test.Scene).SamplePosition(Vector3.Zero, 0.01f, out _));
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(-1f)]
+    [InlineData(0f)]
+    public void Build_WithBadSettings_StillBuildsAUsableSurface(float value)
+    {
+        var test = new TestPlayer();
+        NavSurface? surface = null;
+        test.Play(scene =>
+        {
+            NavRoom.Furnish(scene);
+            surface = scene.CreateObject("Floor").AddComponent<NavSurface>();
+        });
+        surface!.CellSize = surface.AgentRadius = surface.AgentHeight = surface.MaxSlope = value;
+
+        surface.BuildNavMesh();
+
+        Assert.True(surface.IsBuilt);
+        Assert.True(NavWorld.Of(test.Scene).SamplePosition(new Vector3(2f, 0f, 0f), 0.01f, out _));
+    }
+
     [Fact]
     public void Build_NothingToStandOn_LogsAndLeavesNoSurface()
     {
