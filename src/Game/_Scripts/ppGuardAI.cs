@@ -98,13 +98,13 @@ public sealed class ppGuardAI : Behaviour
     {
         ppState_Walk = false;
         ppState_Run = false;
-        // A patrol wait still running would switch the agent back on after the end of the floor.
         inAnim?.SetBool("Walk", false);
         inAnim?.SetBool("Run", false);
         if (inAgent is not null)
         {
             inAgent.Enabled = false;
         }
+        // A patrol wait still running would switch the agent back on after the end of the floor.
         StopAllRoutines();
         Enabled = false;
     }
