@@ -85,6 +85,10 @@ public sealed class OfficeCharacters(SceneParts parts, OfficePalette palette, Ga
         parts.Box(model, "VISOR", new Vector3(0.15f, 1.6f, 0f), new Vector3(0.06f, 0.08f, 0.22f), palette.Visor);
         parts.Box(model, "BACKPACK", new Vector3(-0.22f, 1.15f, 0f), new Vector3(0.16f, 0.4f, 0.3f), palette.DarkMetal);
         parts.Box(model, "STRIPE", new Vector3(0.17f, 1.2f, 0f), new Vector3(0.02f, 0.05f, 0.32f), palette.HoodieAccent);
+        parts.Box(model, "BACKPACK_LIGHT", new Vector3(-0.305f, 1.2f, 0f), new Vector3(0.01f, 0.06f, 0.24f), palette.HoodieAccent);
+        // A faint ring on the floor, so the player finds the intruder at a glance.
+        var marker = parts.Cylinder(intruder.Transform, "MARKER", new Vector3(0f, 0.012f, 0f), 0.9f, 0.01f, palette.Marker).GetComponent<MeshRenderer>()!;
+        marker.CastShadows = false;
         var player = intruder.AddComponent<ppPlayer>();
         player.aSourceMovement = footsteps;
         return player;

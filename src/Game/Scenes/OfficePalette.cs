@@ -80,6 +80,8 @@ public sealed class OfficePalette
 
     public Material HoodieAccent { get; } = Glow(new Color(0.10f, 0.85f, 0.78f), 0.6f);
 
+    public Material Marker { get; } = Material.Unlit(new Color(0.15f, 0.9f, 0.8f, 0.35f));
+
     public Material Visor { get; } = Glow(new Color(0.30f, 0.95f, 1f), 1f);
 
     /// <summary>A lit surface that also gives off its own colour, scaled by <paramref name="strength"/>.</summary>

@@ -29,7 +29,7 @@ public sealed class OfficeShell(Scene scene, SceneParts parts, OfficePalette pal
     {
         var building = scene.CreateObject("BUILDING");
         var transform = building.Transform;
-        var slab = new Material(Material.StandardShader) { Color = new Color(0.30f, 0.30f, 0.31f), Smoothness = 0.1f };
+        var slab = new Material(Material.StandardShader) { Color = new Color(0.16f, 0.17f, 0.19f), Smoothness = 0.1f };
         parts.Box(transform, "SLAB", new Vector3(0f, -0.16f, (SouthZ + NorthZ) * 0.5f), new Vector3((HalfWidth * 2f) + 6f, 0.2f, NorthZ - SouthZ + 6f), slab);
         var walls = SceneParts.Empty(transform, "WALLS").Transform;
         Wall(walls, "WEST_WALL", new Vector3(-HalfWidth, 0f, SouthZ), new Vector3(-HalfWidth, 0f, NorthZ), WallHeight);

@@ -84,6 +84,34 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void RigidBody_CarriesTheCollidersBelowIt()
+    {
+        BoxCollider? arm = null;
+        var body = PlayBody(extra: scene =>
+        {
+            var ball = scene.Find("Ball")!;
+            arm = QueryTests.Box(scene, "Arm", Vector3.Zero, new Vector3(0.2f, 0.2f, 2f));
+            arm.Transform.SetParent(ball.Transform, keepWorld: false);
+            arm.Transform.LocalPosition = new Vector3(0f, 0f, 1.5f);
+        });
+
+        body.AddForce(new Vector3(3f, 0f, 0f), ForceMode.VelocityChange);
+        test.Step(50, Step);
+
+        Assert.Same(body, arm!.AttachedRigidBody);
+        Assert.Equal(3f, body.Transform.Position.X, 2);
+        Assert.True(PhysicsWorld.Of(test.Scene).Raycast(new Vector3(3f, 10f, 5f), -Vector3.UnitZ, out var hit));
+        Assert.Same(arm, hit.Collider);
+        Assert.Same(body.Transform, hit.Transform);
+        Assert.Equal(2.5f, hit.Point.Z, 2);
+
+        arm.Transform.SetParent(null);
+        Assert.Null(arm.AttachedRigidBody);
+        test.Step(10, Step);
+        Assert.Equal(3f, arm.Transform.Position.X, 2);
+    }
+
+    [Fact]
     public void Simulation_RepeatsExactly()
     {
         static Vector3[] Run()
