@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine.Mathematics;
+using Engine.Rendering;
 
 namespace Engine.Navigation;
 
@@ -263,6 +265,55 @@ internal sealed class NavGrid
     {
         var cell = CellAt(point);
         return cell < 0 || regions[cell] == 0 ? point : new Vector3(point.X, heights[cell], point.Z);
+    }
+
+    /// <summary>Draws the edge of the walkable area, a little above it, as runs of straight lines.</summary>
+    public void DrawOutline(Guides guides, Color color)
+    {
+        const float lift = 0.03f;
+        for (var side = -1; side <= 1; side += 2)
+        {
+            for (var z = 1; z < Depth - 1; z++)
+            {
+                var run = -1;
+                for (var x = 1; x < Width; x++)
+                {
+                    var c = (z * Width) + x;
+                    var edge = x < Width - 1 && regions[c] != 0 && regions[c + (side * Width)] == 0;
+                    if (run >= 0 && (!edge || heights[c] != heights[(z * Width) + run]))
+                    {
+                        var h = heights[(z * Width) + run] + lift;
+                        var edgeZ = OriginZ + ((z + (side > 0 ? 1 : 0)) * CellSize);
+                        guides.Line(new Vector3(OriginX + (run * CellSize), h, edgeZ), new Vector3(OriginX + (x * CellSize), h, edgeZ), color);
+                        run = -1;
+                    }
+                    if (edge && run < 0)
+                    {
+                        run = x;
+                    }
+                }
+            }
+            for (var x = 1; x < Width - 1; x++)
+            {
+                var run = -1;
+                for (var z = 1; z < Depth; z++)
+                {
+                    var c = (z * Width) + x;
+                    var edge = z < Depth - 1 && regions[c] != 0 && regions[c + side] == 0;
+                    if (run >= 0 && (!edge || heights[c] != heights[(run * Width) + x]))
+                    {
+                        var h = heights[(run * Width) + x] + lift;
+                        var edgeX = OriginX + ((x + (side > 0 ? 1 : 0)) * CellSize);
+                        guides.Line(new Vector3(edgeX, h, OriginZ + (run * CellSize)), new Vector3(edgeX, h, OriginZ + (z * CellSize)), color);
+                        run = -1;
+                    }
+                    if (edge && run < 0)
+                    {
+                        run = z;
+                    }
+                }
+            }
+        }
     }
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

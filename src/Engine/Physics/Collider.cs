@@ -65,7 +65,19 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>The rigid body that carries this collider (on its object or above), or null for a static collider.</summary>
-    public virtual RigidBody? AttachedRigidBody => Link is not null ? Link.Owner : FindRigidBody();
+    public virtual RigidBody? AttachedRigidBody
+    {
+        get
+        {
+            if (Link is null)
+            {
+                return FindRigidBody();
+            }
+            // A re-parented collider changes carrier at the next sync; make that now.
+            SceneObject.Scene?.GetSystem<PhysicsWorld>()?.SyncTransforms();
+            return Link?.Owner;
+        }
+    }
 
     /// <summary>The world-axis box around the shape; a point at the centre while the collider takes no part in physics.</summary>
     public Bounds Bounds

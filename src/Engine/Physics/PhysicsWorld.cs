@@ -198,7 +198,17 @@ public sealed partial class PhysicsWorld : SceneSystem
         for (var i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
-            if (collider.Transform.Version != collider.ShapeVersion)
+            if (collider.Transform.Version == collider.ShapeVersion)
+            {
+                continue;
+            }
+            if (collider is not CharacterController && NearestRigidBody(collider.Transform)?.Link != (collider.Link!.Owner is null ? null : collider.Link))
+            {
+                // Moved under another rigid body (or out from under one): it rides with its new carrier.
+                Detach(collider);
+                Attach(collider);
+            }
+            else
             {
                 RefreshShapes(collider);
             }

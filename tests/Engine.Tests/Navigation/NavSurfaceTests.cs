@@ -167,6 +167,29 @@ public sealed class NavSurfaceTests
     }
 
     [Fact]
+    public void Guides_OutlineTheWalkableArea()
+    {
+        var test = new TestPlayer();
+        NavSurface? surface = null;
+        test.Play(scene =>
+        {
+            NavRoom.Solid(scene, new Vector3(-2f, -0.2f, -2f), new Vector3(2f, 0f, 2f), "Slab");
+            surface = scene.CreateObject("Surface").AddComponent<NavSurface>();
+        });
+        surface!.BuildNavMesh();
+        var guides = new Guides();
+
+        guides.Collect(surface);
+
+        Assert.Equal(4, guides.Lines.Count);
+        foreach (var line in guides.Lines)
+        {
+            Assert.Equal(0.03f, line.From.Y, 3);
+            Assert.InRange(MathF.Max(MathF.Abs(line.From.X), MathF.Abs(line.From.Z)), 2f - Radius - 0.3f, 2f - Radius + 0.11f);
+        }
+    }
+
+    [Fact]
     public void Build_NothingToStandOn_LogsAndLeavesNoSurface()
     {
         var test = new TestPlayer();

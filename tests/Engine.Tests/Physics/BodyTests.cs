@@ -104,6 +104,11 @@ public sealed class BodyTests
         Assert.Same(arm, hit.Collider);
         Assert.Same(body.Transform, hit.Transform);
         Assert.Equal(2.5f, hit.Point.Z, 2);
+
+        arm.Transform.SetParent(null);
+        Assert.Null(arm.AttachedRigidBody);
+        test.Step(10, Step);
+        Assert.Equal(3f, arm.Transform.Position.X, 2);
     }
 
     [Fact]
