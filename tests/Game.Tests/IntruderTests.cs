@@ -66,6 +66,17 @@ public sealed class IntruderTests
         Assert.Equal(1, atTerminal.Manager.ppDoneInputs);
     }
 
+    [Fact]
+    public void Hack_OnAVolumeNotNamedBySeconds_IsReportedAndEndsAfterOneSecond()
+    {
+        var (game, trigger) = AtTerminal();
+        trigger.Name = "four";
+        game.Intruder.ppINPUT_Hack();
+        Assert.Contains(game.Player.Log.Entries, e => e.Message.Contains("\"four\"", StringComparison.Ordinal));
+        game.StepSeconds(1.1f);
+        Assert.Equal(1, game.Manager.ppDoneInputs);
+    }
+
     [Theory]
     [InlineData(0.3f, false)]
     [InlineData(0.39f, false)]

@@ -211,6 +211,10 @@ public sealed class ppGameManager : Behaviour
     /// <summary>Furnishes the floor: decoration, furniture, terminals and guards.</summary>
     public void ppGenerateWorld()
     {
+        if (ppPrefab_Props.Length < 4 || Array.Exists(ppPrefab_Props, t => t is null))
+        {
+            Log.Error($"ppGameManager on \"{Name}\": ppPrefab_Props needs four templates (furniture at X = ±4, furniture, turned prop, terminal); points without theirs stay empty.");
+        }
         foreach (var decoration in ppAdditionalProps)
         {
             var draw = Random.Range(0, 10);
@@ -242,10 +246,12 @@ public sealed class ppGameManager : Behaviour
         for (var i = 0; i < count; i++)
         {
             var guard = Instantiate(ppGuardPrefab, Vector3.Zero, Quaternion.Identity).GetComponent<ppGuardAI>();
-            if (guard is not null)
+            if (guard is null)
             {
-                ppGuards.Add(guard);
+                Log.Error($"ppGameManager on \"{Name}\": the guard template \"{ppGuardPrefab.Name}\" has no ppGuardAI.");
+                return;
             }
+            ppGuards.Add(guard);
         }
     }
 
@@ -414,15 +420,8 @@ public sealed class ppGameManager : Behaviour
         return furniture;
     }
 
-    private SceneObject? InstantiateProp(int index)
-    {
-        if (index >= ppPrefab_Props.Length || ppPrefab_Props[index] is not { } template)
-        {
-            Log.Error($"ppGameManager on \"{Name}\": ppPrefab_Props has no template {index}.");
-            return null;
-        }
-        return Instantiate(template);
-    }
+    private SceneObject? InstantiateProp(int index) =>
+        index < ppPrefab_Props.Length && ppPrefab_Props[index] is { } template ? Instantiate(template) : null;
 
     private IEnumerator ppResetLevel(bool levels)
     {
