@@ -9,7 +9,7 @@ using Jitter2.Dynamics;
 namespace Bench.Benchmarks;
 
 /// <summary>
-/// ray.raw, ray.ours and ray.ratio: 10,000 rays through 200 box colliders, straight through Jitter2's
+/// ray.raw, ray.ours, ray.ratio and ray.alloc: 10,000 rays through 200 box colliders, straight through Jitter2's
 /// tree against our <c>Physics.Raycast</c> with a layer mask, on the same boxes and rays. The boxes sit
 /// on layers the mask lets through, so both sides do the same geometric work and the ratio is our overhead.
 /// </summary>
@@ -111,11 +111,13 @@ public sealed class RayBenchmark : IBenchmark
             rawSamples.Add(Measure.Loop(1, RawPass).MicrosecondsPerRun * 1000.0 / Rays);
             ourSamples.Add(Measure.Loop(1, OurPass).MicrosecondsPerRun * 1000.0 / Rays);
         }
+        var allocated = Measure.Loop(3, OurPass).BytesPerRun / Rays;
         var rawNs = Measure.Median(rawSamples);
         var ourNs = Measure.Median(ourSamples);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ray.raw: {rawNs:0.0} ns/ray"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ray.ours: {ourNs:0.0} ns/ray"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ray.ratio: {ourNs / rawNs:0.00} x"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ray.alloc: {allocated:0} B/ray"));
         if (rawHits != ourHits)
         {
             output.WriteLine($"ray.mismatch: {rawHits} raw hits, {ourHits} ours");

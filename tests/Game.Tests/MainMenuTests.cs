@@ -45,14 +45,24 @@ public sealed class MainMenuTests
     }
 
     [Theory]
-    [InlineData(2.9f, 0)]
-    [InlineData(3.1f, 1)]
-    public void Touch_SkipsOnlyAfterThreeSeconds(float at, int scene)
+    [InlineData(2.9f, null, 0)]
+    [InlineData(3.1f, null, 1)]
+    [InlineData(2.9f, KeyCode.Space, 0)]
+    [InlineData(3.1f, KeyCode.Space, 1)]
+    [InlineData(3.1f, KeyCode.Mouse0, 1)]
+    public void TouchKeyOrClick_SkipsOnlyAfterThreeSeconds(float at, KeyCode? key, int scene)
     {
         var player = Menu(10f);
         StepSeconds(player, at);
         var input = (ScriptedInput)player.Input.Source;
-        input.TouchCount = 1;
+        if (key is { } pressed)
+        {
+            input.Hold(pressed);
+        }
+        else
+        {
+            input.TouchCount = 1;
+        }
         player.Step(1f / 60f);
         Assert.Equal(scene, player.Scenes.ActiveIndex);
     }

@@ -85,6 +85,7 @@ public sealed class NavAgent : Behaviour
     public Vector3 Velocity => velocity;
 
     /// <summary>True between a destination request and the search of its path.</summary>
+    [field: NotCopied]
     public bool PathPending { get; private set; }
 
     /// <summary>True while the agent holds a path (until <see cref="ResetPath"/>, even once arrived).</summary>
@@ -128,6 +129,7 @@ public sealed class NavAgent : Behaviour
     /// <summary>The path's corners from start to destination (empty without a path).</summary>
     public IReadOnlyList<Vector3> Corners => corners;
 
+    [field: NotCopied]
     internal NavGrid? Grid { get; private set; }
 
     internal Vector3 Feet => feet;

@@ -149,7 +149,15 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>True when anything overlaps the sphere.</summary>
-    public bool CheckSphere(Vector3 center, float radius, List<Collider> scratch, QueryFilter filter = default) => OverlapSphere(center, radius, scratch, filter) > 0;
+    public bool CheckSphere(Vector3 center, float radius, QueryFilter filter = default)
+    {
+        if (!(radius > 0f) || !float.IsFinite(radius) || !JitterConvert.IsFinite(center))
+        {
+            return false;
+        }
+        var reach = new Vector3(radius);
+        return Overlap(SupportPrimitives.CreateSphere(radius), center, Quaternion.Identity, new JBoundingBox(center - reach, center + reach), null, filter);
+    }
 
     /// <summary>The nearest solid hit of a capsule swept from <paramref name="position"/> by <paramref name="motion"/>, for the character controller (which never meets its own object or what hangs below it).</summary>
     internal bool SweepController(CapsuleShape capsule, Vector3 position, Vector3 motion, CharacterController controller, out IDynamicTreeProxy? proxy, out Vector3 point, out Vector3 normal, out float fraction)
@@ -228,12 +236,13 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    private void Overlap<TShape>(in TShape shape, Vector3 position, Quaternion rotation, in JBoundingBox box, List<Collider> results, QueryFilter filter)
+    /// <summary>Collects the colliders a convex shape overlaps; with no list, stops at the first and says whether there was one.</summary>
+    private bool Overlap<TShape>(in TShape shape, Vector3 position, Quaternion rotation, in JBoundingBox box, List<Collider>? results, QueryFilter filter)
         where TShape : ISupportMappable
     {
         if (disposed)
         {
-            return;
+            return false;
         }
         SyncTransforms();
         activeFilter = filter;
@@ -246,17 +255,23 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < candidates.Count; i++)
         {
             var proxy = candidates[i];
-            if (!AcceptProxy(proxy) || proxy is not RigidBodyShape other || JitterConvert.ColliderOf(proxy) is not { } collider || results.Contains(collider))
+            if (!AcceptProxy(proxy) || proxy is not RigidBodyShape other || JitterConvert.ColliderOf(proxy) is not { } collider || (results?.Contains(collider) ?? false))
             {
                 continue;
             }
             JitterConvert.BodyPose(other, out var otherPosition, out var otherOrientation);
             if (NarrowPhase.Overlap(shape, other, turn, otherOrientation, at, otherPosition))
             {
+                if (results is null)
+                {
+                    candidates.Clear();
+                    return true;
+                }
                 results.Add(collider);
             }
         }
         candidates.Clear();
+        return results is { Count: > 0 };
     }
 
     private static void AddNearest(List<RaycastHit> results, RaycastHit hit)

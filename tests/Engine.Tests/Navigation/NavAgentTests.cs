@@ -321,6 +321,23 @@ public sealed class NavAgentTests
     }
 
     [Fact]
+    public void Instantiate_OfAWalkingAgent_StartsWithoutItsPath()
+    {
+        var (test, agent) = Walker(new Vector3(2f, 0f, 3f));
+        agent.Speed = 2f;
+        agent.SetDestination(new Vector3(8f, 0f, 3f));
+
+        var copy = test.Scene.Instantiate(agent.SceneObject).GetComponent<NavAgent>()!;
+        test.StepSeconds(4f);
+
+        Assert.Equal(2f, copy.Speed);
+        Assert.False(copy.HasPath || copy.PathPending);
+        Assert.True(copy.IsOnSurface);
+        Assert.True(Horizontal(copy.Transform.Position, new Vector3(2f, 0f, 3f)) < 1.2f);
+        Assert.True(Horizontal(agent.Transform.Position, new Vector3(8f, 0f, 3f)) < 0.05f);
+    }
+
+    [Fact]
     public void SetDestination_OnADisabledAgent_FailsAndSaysSoOnce()
     {
         var (test, agent) = Walker(new Vector3(2f, 0f, 0f));
