@@ -23,6 +23,7 @@ internal sealed class NavGridBuilder
     private readonly List<int> discX = [];
     private readonly List<int> discZ = [];
     private readonly List<int> discOffset = [];
+    private readonly List<FaceHit> hits = [];
     private int discReach;
     private int[] queue = [];
     private bool[] source = [];
@@ -67,9 +68,16 @@ internal sealed class NavGridBuilder
         {
             RasteriseBox(box, originX, originZ, cell, pad, cosSlope);
         }
-        foreach (var triangle in input.Triangles)
+        for (var mesh = 0; mesh <= input.MeshStarts.Count; mesh++)
         {
-            RasteriseTriangle(triangle, originX, originZ, cell, cosSlope);
+            var first = mesh == 0 ? 0 : Math.Clamp(input.MeshStarts[mesh - 1], 0, input.Triangles.Count);
+            var end = mesh == input.MeshStarts.Count ? input.Triangles.Count : Math.Clamp(input.MeshStarts[mesh], first, input.Triangles.Count);
+            hits.Clear();
+            for (var i = first; i < end; i++)
+            {
+                RasteriseTriangle(input.Triangles[i], originX, originZ, cell, cosSlope);
+            }
+            FillBetweenFaces();
         }
         var count = width * depth;
         var heights = new float[count];
@@ -252,21 +260,45 @@ internal sealed class NavGridBuilder
             {
                 var cx = originX + ((x + 0.5f) * cell);
                 var columnIndex = (z * field.Width) + x;
-                if (walkable)
+                if (flat && ContainsXZ(t, cx, cz))
                 {
-                    if (ContainsXZ(t, cx, cz))
-                    {
-                        var y = PlaneHeight(t.A, normal, cx, cz);
-                        field.Add(columnIndex, y, y, true);
-                    }
+                    hits.Add(new FaceHit(columnIndex, PlaneHeight(t.A, normal, cx, cz), normal.Y > 0f, walkable));
                 }
-                else if (OverlapsSquareXZ(t, cx, cz, cell * 0.5f))
+                if (!walkable && OverlapsSquareXZ(t, cx, cz, cell * 0.5f))
                 {
                     var (low, high) = flat
                         ? (PlaneHeight(t.A, normal, cx, cz) - gradient, PlaneHeight(t.A, normal, cx, cz) + gradient)
                         : (lowest, highest);
                     field.Add(columnIndex, Math.Clamp(low, lowest, highest), Math.Clamp(high, lowest, highest), false);
                 }
+            }
+        }
+    }
+
+    // Going up a column, a face turned down starts solid and the next face turned up ends it; a face up with
+    // nothing open below it is a thin floor (a plane), as is a face down that nothing closes.
+    private void FillBetweenFaces()
+    {
+        hits.Sort(FaceHit.Order);
+        var i = 0;
+        while (i < hits.Count)
+        {
+            var column = hits[i].Column;
+            var bottom = float.NaN;
+            for (; i < hits.Count && hits[i].Column == column; i++)
+            {
+                var hit = hits[i];
+                if (!hit.FacesUp)
+                {
+                    bottom = float.IsNaN(bottom) ? hit.Y : bottom;
+                    continue;
+                }
+                field.Add(column, float.IsNaN(bottom) ? hit.Y : bottom, hit.Y, hit.Walkable);
+                bottom = float.NaN;
+            }
+            if (!float.IsNaN(bottom))
+            {
+                field.Add(column, bottom, bottom, false);
             }
         }
     }

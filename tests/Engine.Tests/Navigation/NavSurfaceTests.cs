@@ -108,7 +108,7 @@ public sealed class NavSurfaceTests
     }
 
     [Fact]
-    public void BuildNavMesh_TurnedBoxesAndMeshFloors_AreCollected()
+    public void BuildNavMesh_TurnedBoxesMeshFloorsAndMeshSolids_AreCollected()
     {
         var test = new TestPlayer();
         NavSurface? surface = null;
@@ -117,6 +117,13 @@ public sealed class NavSurfaceTests
             scene.CreatePrimitive(PrimitiveType.Plane);
             var post = NavRoom.Solid(scene, new Vector3(-0.2f, 0f, -3f), new Vector3(0.2f, 2f, 3f), "Turned wall");
             post.Transform.Rotation = Rotations.Euler(0f, 90f, 0f);
+            foreach (var (position, scale) in new[] { (new Vector3(-3f, 1.5f, 2.5f), new Vector3(3.5f, 3f, 3.5f)), (new Vector3(3f, 1.5f, -2.5f), new Vector3(-3.5f, 3f, 3.5f)) })
+            {
+                var pillar = scene.CreateObject("Mesh pillar");
+                pillar.Transform.Position = position;
+                pillar.Transform.LocalScale = scale;
+                pillar.AddComponent<MeshCollider>().Mesh = Mesh.Cube();
+            }
             surface = scene.CreateObject("Surface").AddComponent<NavSurface>();
         });
         surface!.BuildNavMesh();
@@ -124,6 +131,8 @@ public sealed class NavSurfaceTests
 
         Assert.True(world.SamplePosition(new Vector3(2f, 0f, 2f), 0.01f, out var onPlane));
         Assert.Equal(0f, onPlane.Y, 3);
+        Assert.False(world.SamplePosition(new Vector3(-3f, 0f, 2.5f), 0.3f, out _));
+        Assert.False(world.SamplePosition(new Vector3(3f, 0f, -2.5f), 0.3f, out _));
         Assert.False(world.SamplePosition(new Vector3(2f, 0f, 0f), 0.3f, out _));
         Assert.True(world.SamplePosition(new Vector3(0f, 0f, 3.9f), 0.01f, out _));
     }
