@@ -139,12 +139,13 @@ public sealed partial class PhysicsWorld
         }
         var half = Vector3.Max(Vector3.Abs(halfExtents), new Vector3(1e-5f));
         var box = SupportPrimitives.CreateBox(half);
-        var turned = Matrix4x4.CreateFromQuaternion(rotation);
+        var turn = rotation.LengthSquared() is > 1e-12f and < float.PositiveInfinity ? Quaternion.Normalize(rotation) : Quaternion.Identity;
+        var turned = Matrix4x4.CreateFromQuaternion(turn);
         var reach = new Vector3(
             (MathF.Abs(turned.M11) * half.X) + (MathF.Abs(turned.M21) * half.Y) + (MathF.Abs(turned.M31) * half.Z),
             (MathF.Abs(turned.M12) * half.X) + (MathF.Abs(turned.M22) * half.Y) + (MathF.Abs(turned.M32) * half.Z),
             (MathF.Abs(turned.M13) * half.X) + (MathF.Abs(turned.M23) * half.Y) + (MathF.Abs(turned.M33) * half.Z));
-        Overlap(box, center, Quaternion.Normalize(rotation), new JBoundingBox(center - reach, center + reach), results, filter);
+        Overlap(box, center, turn, new JBoundingBox(center - reach, center + reach), results, filter);
         return results.Count;
     }
 
