@@ -12,6 +12,7 @@ public static class Harness
         new AudioBenchmark(),
         new AnimationBenchmark(),
         new UIBenchmark(),
+        new RenderBenchmark(),
     ];
 
     public static int Run(string[] args, TextWriter output)
