@@ -12,6 +12,9 @@ public static class Harness
         new AudioBenchmark(),
         new AnimationBenchmark(),
         new UIBenchmark(),
+        new RayBenchmark(),
+        new StepBenchmark(),
+        new FloorBenchmark(),
         new RenderBenchmark(),
     ];
 

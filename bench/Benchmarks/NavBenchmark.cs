@@ -26,10 +26,7 @@ public sealed class NavBenchmark : IBenchmark
             Furnish(scene, new GameRandom(7));
             surface = scene.CreateObject("Surface").AddComponent<NavSurface>();
         });
-        for (var i = 0; i < 40; i++)
-        {
-            surface!.BuildNavMesh();
-        }
+        WarmUp(surface!.BuildNavMesh);
         var samples = new List<double>();
         for (var i = 0; i < 30; i++)
         {
@@ -48,12 +45,10 @@ public sealed class NavBenchmark : IBenchmark
             output.WriteLine("nav.path: no path");
             return;
         }
-        for (var i = 0; i < 200; i++)
-        {
-            world.CalculatePath(from, to, corners);
-        }
+        WarmUp(() => world.CalculatePath(from, to, corners));
         var (micros, bytes) = Measure.Loop(2000, () => world.CalculatePath(from, to, corners));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"nav.path: {micros:0.0} us/path"));
+
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"nav.path.alloc: {bytes:0} B/path"));
 
         var agents = new List<NavAgent>();
@@ -83,6 +78,16 @@ public sealed class NavBenchmark : IBenchmark
         var (stepMicros, stepBytes) = Measure.Loop(3000, Walk);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"nav.step: {stepMicros:0.0} us/frame"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"nav.step.alloc: {stepBytes:0} B/frame"));
+    }
+
+    // Long enough for the JIT to settle on its optimised code, which it only switches to after a quiet spell.
+    private static void WarmUp(Action body)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < 1.5)
+        {
+            body();
+        }
     }
 
     /// <summary>The floor slab and 40 box colliders of furniture scattered over it, turned at random, away from the corners.</summary>

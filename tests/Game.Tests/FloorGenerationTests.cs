@@ -20,7 +20,8 @@ public sealed class FloorGenerationTests
     [InlineData(7, 11ul)]
     public void Generation_FollowsTheDrawsInOrder(int floor, ulong seed)
     {
-        var spawn = Enumerable.Range(0, 40).Select(i => new Vector3(i % 3 == 0 ? -4f : (i % 2) + 0.5f, 0f, i)).ToArray();
+        float[] columns = [-4f, 4f, 4.5f, 0.5f, -4.5f];
+        var spawn = Enumerable.Range(0, 40).Select(i => new Vector3(columns[i % columns.Length], 0f, i)).ToArray();
         var game = new TestFloor(seed, floor) { MainSpawnPoints = spawn, SecondSpawnPoints = [], DecorationCount = 6 }.Start();
 
         var random = new GameRandom(seed);

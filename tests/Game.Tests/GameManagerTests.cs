@@ -166,6 +166,26 @@ public sealed class GameManagerTests
     }
 
     [Fact]
+    public void MissingTemplates_AreReportedOnceAndLeaveTheirPointsEmpty()
+    {
+        var game = new TestFloor();
+        game.Player.Scenes.Add("Broken", scene =>
+        {
+            var manager = scene.CreateObject("GameManager").AddComponent<ppGameManager>();
+            var area = scene.CreateObject("AREA");
+            var points = scene.CreateObject("SPAWN_POINTS", area.Transform);
+            scene.CreateObject("P0", points.Transform);
+            scene.CreateObject("P1", points.Transform).Transform.Position = new System.Numerics.Vector3(2f, 0f, 0f);
+            manager.ppMainSurface = area;
+            manager.ppPrefab_Props = [new Engine.Scenes.SceneObject("DESK_EDGE")];
+        });
+        game.Player.LoadNow(2);
+        game.Step(30);
+        Assert.Single(game.Player.Log.Entries, e => e.Message.Contains("ppPrefab_Props", StringComparison.Ordinal));
+        Assert.Empty(game.Roots("DESK_EDGE"));
+    }
+
+    [Fact]
     public void DoneInput_WithNoTerminalsOpensOnTheFirstCall()
     {
         var game = new TestFloor { MainSpawnPoints = [] }.Start();

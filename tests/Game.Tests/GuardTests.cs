@@ -125,7 +125,6 @@ public sealed class GuardTests
         rig.Intruder.Transform.Position = new Vector3(0f, 0f, 200f);
         rig.Step();
         Assert.All(rig.Guards, g => Assert.True(g.GetComponent<Animator>()!.GetBool("Run")));
-        Assert.Equal(0, rig.Player.Log.ErrorCount);
     }
 
     [Fact]

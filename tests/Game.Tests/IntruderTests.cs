@@ -66,6 +66,17 @@ public sealed class IntruderTests
         Assert.Equal(1, atTerminal.Manager.ppDoneInputs);
     }
 
+    [Fact]
+    public void Hack_OnAVolumeNotNamedBySeconds_IsReportedAndEndsAfterOneSecond()
+    {
+        var (game, trigger) = AtTerminal();
+        trigger.Name = "four";
+        game.Intruder.ppINPUT_Hack();
+        Assert.Contains(game.Player.Log.Entries, e => e.Message.Contains("\"four\"", StringComparison.Ordinal));
+        game.StepSeconds(1.1f);
+        Assert.Equal(1, game.Manager.ppDoneInputs);
+    }
+
     [Theory]
     [InlineData(0.3f, false)]
     [InlineData(0.39f, false)]
@@ -98,6 +109,23 @@ public sealed class IntruderTests
     }
 
     [Fact]
+    public void Hack_StartedInsideTheVolume_KeepsItsTerminal()
+    {
+        var game = new TestFloor(storedFloor: 2).Start();
+        var trigger = game.Roots("TERMINAL")[0].Transform.GetChild(0);
+        var intruder = game.Intruder;
+        intruder.Transform.Position = trigger.Position + new Vector3(0f, -0.5f, -1.5f);
+        intruder.joyStick!.AnchoredPosition = new Vector2(0f, 50f);
+        game.StepSeconds(0.8f);
+        intruder.joyStick.AnchoredPosition = Vector2.Zero;
+        Assert.Same(trigger.SceneObject, intruder.pCanType);
+        intruder.ppINPUT_Hack();
+        game.StepSeconds(3.1f);
+        Assert.Equal(1, game.Manager.ppDoneInputs);
+        Assert.Equal(0, game.Player.Log.ErrorCount);
+    }
+
+    [Fact]
     public void Speed_FollowsThePreviousFramesFlags()
     {
         var game = new TestFloor().Start();
@@ -108,7 +136,8 @@ public sealed class IntruderTests
         {
             var before = intruder.Transform.Position;
             game.Step();
-            steps.Add((intruder.Transform.Position - before).Length() * 60f);
+            var moved = intruder.Transform.Position - before;
+            steps.Add(new Vector2(moved.X, moved.Z).Length() * 60f);
         }
         Frame();
         intruder.ppINPUT_Sprint();

@@ -1,6 +1,7 @@
 using Engine.Input;
 using Engine.Runtime;
 using Engine.Storage;
+using Engine.UI;
 using Game.Scripts;
 
 namespace Game.Tests;
@@ -15,6 +16,7 @@ public sealed class MainMenuTests
             var menu = scene.CreateObject("Menu").AddComponent<ppMainMenu>();
             menu.menuDelay = menuDelay;
             menu.ppHoaxTitles = new TextAsset("titles", "a\nb\nc\n");
+            menu.ppHoaxText = scene.CreateObject("Title").AddComponent<UIText>();
         });
         player.Scenes.Add("Game", _ => { });
         player.LoadNow(0);
@@ -43,16 +45,47 @@ public sealed class MainMenuTests
     }
 
     [Theory]
-    [InlineData(2.9f, 0)]
-    [InlineData(3.1f, 1)]
-    public void Touch_SkipsOnlyAfterThreeSeconds(float at, int scene)
+    [InlineData(2.9f, null, 0)]
+    [InlineData(3.1f, null, 1)]
+    [InlineData(2.9f, KeyCode.Space, 0)]
+    [InlineData(3.1f, KeyCode.Space, 1)]
+    [InlineData(3.1f, KeyCode.Mouse0, 1)]
+    public void TouchKeyOrClick_SkipsOnlyAfterThreeSeconds(float at, KeyCode? key, int scene)
     {
         var player = Menu(10f);
         StepSeconds(player, at);
         var input = (ScriptedInput)player.Input.Source;
-        input.TouchCount = 1;
+        if (key is { } pressed)
+        {
+            input.Hold(pressed);
+        }
+        else
+        {
+            input.TouchCount = 1;
+        }
         player.Step(1f / 60f);
         Assert.Equal(scene, player.Scenes.ActiveIndex);
+    }
+
+    [Fact]
+    public void Title_IsPickedUniformlyIncludingTheEmptyLast()
+    {
+        var counts = new Dictionary<string, int>();
+        for (ulong seed = 0; seed < 400; seed++)
+        {
+            var player = new Player(Platform.Headless(seed));
+            player.Play("menu", scene =>
+            {
+                var menu = scene.CreateObject("Menu").AddComponent<ppMainMenu>();
+                menu.ppHoaxTitles = new TextAsset("titles", "a\nb\nc\n");
+                menu.ppHoaxText = scene.CreateObject("Title").AddComponent<UIText>();
+            });
+            player.Step(1f / 60f);
+            var shown = player.ActiveScene!.FindObjectOfType<UIText>()!.Text;
+            counts[shown] = counts.GetValueOrDefault(shown) + 1;
+        }
+        Assert.Equal(["", "a", "b", "c"], counts.Keys.Order());
+        Assert.All(counts.Values, c => Assert.InRange(c, 60, 140));
     }
 
     [Fact]

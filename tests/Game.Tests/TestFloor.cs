@@ -2,12 +2,14 @@ using System.Numerics;
 using Engine.Animation;
 using Engine.Audio;
 using Engine.Input;
+using Engine.Navigation;
 using Engine.Physics;
 using Engine.Runtime;
 using Engine.Scenes;
 using Engine.Storage;
 using Engine.UI;
 using Game.Scripts;
+using Tolvex;
 
 namespace Game.Tests;
 
@@ -79,7 +81,10 @@ public sealed class TestFloor
         var main = scene.CreateObject("AREA_0");
         SpawnPoints(scene, main, MainSpawnPoints);
         scene.CreateObject("FORWARD_WALL", main.Transform);
-        scene.CreateObject("FLOOR", main.Transform);
+        var ground = scene.CreateObject("FLOOR", main.Transform);
+        ground.Transform.Position = new Vector3(0f, -0.1f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(60f, 0.2f, 60f);
+        ground.AddComponent<NavSurface>();
         var second = scene.CreateObject("AREA_1");
         SpawnPoints(scene, second, SecondSpawnPoints);
         second.SetActive(false);
@@ -89,8 +94,14 @@ public sealed class TestFloor
         manager.ppPointsRoot1 = Markers(scene, "POINTS_1", SecondPatrolPoints);
         manager.ppAdditionalProps = Enumerable.Range(0, DecorationCount).Select(i => scene.CreateObject($"DECOR_{i}")).ToArray();
         manager.ppPrefab_Props = [Furniture("DESK_EDGE"), Furniture("DESK"), new SceneObject("CRATE"), Terminal()];
-        var guard = new SceneObject("GUARD");
-        guard.AddComponent<ppGuardAI>();
+        var guard = new SceneObject("GUARD") { Layer = QueryFilter.IgnoreRaycastLayer };
+        guard.AddComponent<NavAgent>().StoppingDistance = 0.1f;
+        guard.AddComponent<Animator>().AddBool("Walk").AddBool("Run").AddTrigger("Catch");
+        guard.AddComponent<AudioSource>().PlayOnAwake = false;
+        var patrol = guard.AddComponent<ppGuardAI>();
+        patrol.ppStopDistance = 0.5f;
+        patrol.fov_ViewAngle = 90f;
+        patrol.aClips = [new AudioClip("hm", new float[441], 44100)];
         manager.ppGuardPrefab = guard;
         var intruderObject = scene.CreateObject("INTRUDER");
         intruderObject.Layer = QueryFilter.IgnoreRaycastLayer;
@@ -109,6 +120,8 @@ public sealed class TestFloor
         intruder.aSourceMovement = footsteps;
         intruder.pManager = manager;
         manager.pPlayer = intruder;
+        manager.ppMainCamEditor = scene.CreateObject("CAMERA").AddComponent<Tolvex_Camera>();
+        manager.ppMainCamEditor.TargetSource = intruder.Transform;
         manager.uiFadePanel = Panel(scene, "FADE", "uiFADE_In", "uiFADE_Out");
         manager.uiHelpPanel = Panel(scene, "HELP", "uiHelp_in", "uiHelp_out");
         scene.CreateObject("CurrentData", manager.uiHelpPanel.Transform).AddComponent<UIText>();

@@ -18,6 +18,9 @@ public sealed class NavAgent : Behaviour
 {
     private const float CornerReach = 0.05f;
 
+    // How far ahead, beyond touching, another agent makes this one step aside.
+    private const float AvoidanceRange = 1f;
+
     [NotCopied]
     private readonly List<Vector3> corners = new(32);
 
@@ -82,6 +85,7 @@ public sealed class NavAgent : Behaviour
     public Vector3 Velocity => velocity;
 
     /// <summary>True between a destination request and the search of its path.</summary>
+    [field: NotCopied]
     public bool PathPending { get; private set; }
 
     /// <summary>True while the agent holds a path (until <see cref="ResetPath"/>, even once arrived).</summary>
@@ -125,9 +129,12 @@ public sealed class NavAgent : Behaviour
     /// <summary>The path's corners from start to destination (empty without a path).</summary>
     public IReadOnlyList<Vector3> Corners => corners;
 
+    [field: NotCopied]
     internal NavGrid? Grid { get; private set; }
 
     internal Vector3 Feet => feet;
+
+    internal float Room => NonNegative(Radius);
 
     /// <summary>
     /// Heads for the reachable point nearest <paramref name="target"/>. False (and nothing changes) when the
@@ -245,7 +252,8 @@ public sealed class NavAgent : Behaviour
             return;
         }
         var grid = Grid!;
-        if (PathPending)
+        // A push from another agent or a wide turn can leave the way to the next corner blocked: search again from here.
+        if (PathPending || (HasPath && !grid.LineOfSight(feet, corners[cornerIndex])))
         {
             PathPending = false;
             if (!world.Pathfinder.FindPath(grid, feet, destination, corners))
@@ -259,7 +267,7 @@ public sealed class NavAgent : Behaviour
             return;
         }
         var desired = DesiredVelocity(grid);
-        velocity = MoveTowards(velocity, desired, MathF.Max(0f, Acceleration) * deltaTime);
+        velocity = MoveTowards(velocity, desired, NonNegative(Acceleration) * deltaTime);
         var step = velocity * deltaTime;
         if (HasPath && cornerIndex == corners.Count - 1)
         {
@@ -292,7 +300,7 @@ public sealed class NavAgent : Behaviour
             cornerIndex++;
         }
         var remaining = RemainingDistance;
-        var stopping = MathF.Max(0f, StoppingDistance);
+        var stopping = NonNegative(StoppingDistance);
         if (remaining <= stopping + 1e-4f)
         {
             return Vector3.Zero;
@@ -303,8 +311,42 @@ public sealed class NavAgent : Behaviour
         {
             return Vector3.Zero;
         }
-        var braking = MathF.Sqrt(2f * MathF.Max(0f, Acceleration) * (remaining - stopping));
-        return direction / length * MathF.Min(MathF.Max(0f, Speed), braking);
+        var braking = MathF.Sqrt(2f * NonNegative(Acceleration) * (remaining - stopping));
+        direction /= length;
+        return Vector3.Normalize(direction + Sidestep(grid, direction)) * MathF.Min(NonNegative(Speed), braking);
+    }
+
+    // Another agent close ahead is passed on the side away from it (on the right when it stands dead ahead),
+    // so two agents meeting head-on slip past each other instead of pushing.
+    private Vector3 Sidestep(NavGrid grid, Vector3 direction)
+    {
+        var steer = Vector3.Zero;
+        var right = new Vector3(direction.Z, 0f, -direction.X);
+        var others = world!.Agents;
+        for (var i = 0; i < others.Count; i++)
+        {
+            var other = others[i];
+            if (other == this || other.Grid != grid)
+            {
+                continue;
+            }
+            var offset = Horizontal(other.feet - feet);
+            var distance = offset.Length();
+            var gap = distance - Room - other.Room;
+            if (gap > AvoidanceRange || distance < 1e-5f)
+            {
+                continue;
+            }
+            var ahead = Vector3.Dot(offset, direction) / distance;
+            if (ahead <= 0.3f)
+            {
+                continue;
+            }
+            var lateral = Vector3.Dot(offset, right);
+            var side = lateral > 0.05f ? -1f : 1f;
+            steer += right * (side * ahead * Math.Clamp(1f - (gap / AvoidanceRange), 0f, 1f));
+        }
+        return steer * 0.8f;
     }
 
     private void Turn(float deltaTime)
@@ -315,7 +357,7 @@ public sealed class NavAgent : Behaviour
             return;
         }
         var target = Rotations.LookRotation(flat);
-        Transform.Rotation = Rotations.RotateTowards(Transform.Rotation, target, MathF.Max(0f, AngularSpeed) * deltaTime);
+        Transform.Rotation = Rotations.RotateTowards(Transform.Rotation, target, float.IsNaN(AngularSpeed) ? 0f : MathF.Max(0f, AngularSpeed) * deltaTime);
     }
 
     private bool Place()
@@ -355,6 +397,9 @@ public sealed class NavAgent : Behaviour
     }
 
     private static Vector3 Horizontal(Vector3 v) => new(v.X, 0f, v.Z);
+
+    // A setting that is negative, not a number or endless counts as 0, so bad values stop the agent instead of throwing it away.
+    private static float NonNegative(float value) => float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
 
     private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)
     {

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine.Mathematics;
+using Engine.Rendering;
 
 namespace Engine.Navigation;
 
@@ -13,7 +15,7 @@ internal sealed class NavGrid
     private const float Inset = 1e-3f;
     private readonly float[] heights;
     private readonly int[] regions;
-    private int[]? jumps;
+    private NavJumpTable? jumps;
 
     public NavGrid(float originX, float originZ, int width, int depth, float cellSize, float[] heights, int[] regions, int regionCount, NavBuildSettings settings)
     {
@@ -52,13 +54,8 @@ internal sealed class NavGrid
 
     public bool IsWalkable(int cell) => regions[cell] != 0;
 
-    /// <summary>
-    /// For each of the four straight directions (+X, −X, +Z, −Z, in blocks of <see cref="CellCount"/>) and each
-    /// cell: steps to the nearest cell ahead where a path may have to turn (≥ 0), or minus the steps to the
-    /// first blocked cell when there is none (&lt; 0), or <see cref="int.MinValue"/> on a blocked cell. Made on
-    /// the first search, so a grid that is never searched does not pay for it.
-    /// </summary>
-    public int[] StraightJumps => jumps ??= MakeJumps();
+    /// <summary>The jump tables of the path search, made on the first search so a grid that is never searched does not pay for them.</summary>
+    public NavJumpTable Jumps => jumps ??= new NavJumpTable(this);
 
     public int RegionOf(int cell) => regions[cell];
 
@@ -96,7 +93,7 @@ internal sealed class NavGrid
     public bool TryFindNearest(Vector3 point, float maxDistance, int region, out Vector3 nearest)
     {
         nearest = point;
-        if (!float.IsFinite(point.X) || !float.IsFinite(point.Y) || !float.IsFinite(point.Z))
+        if (!IsFinite(point) || !(maxDistance >= 0f))
         {
             return false;
         }
@@ -158,6 +155,10 @@ internal sealed class NavGrid
     {
         fraction = 0f;
         axis = 0;
+        if (!IsFinite(from) || !IsFinite(to))
+        {
+            return true;
+        }
         var fx = (from.X - OriginX) / CellSize;
         var fz = (from.Z - OriginZ) / CellSize;
         var x = (int)MathF.Floor(fx);
@@ -176,7 +177,7 @@ internal sealed class NavGrid
         var deltaZ = dz != 0f ? MathF.Abs(1f / dz) : float.MaxValue;
         var nextX = dx != 0f ? (dx > 0f ? x + 1 - fx : fx - x) * deltaX : float.MaxValue;
         var nextZ = dz != 0f ? (dz > 0f ? z + 1 - fz : fz - z) * deltaZ : float.MaxValue;
-        var guard = Math.Abs(endX - x) + Math.Abs(endZ - z) + 2;
+        var guard = (int)Math.Min(Width + Depth, Math.Abs((long)endX - x) + Math.Abs((long)endZ - z)) + 2;
         while ((x != endX || z != endZ) && guard-- > 0)
         {
             if (MathF.Abs(nextX - nextZ) < 1e-6f)
@@ -236,6 +237,10 @@ internal sealed class NavGrid
     /// </summary>
     public Vector3 Move(Vector3 from, Vector3 to)
     {
+        if (!IsFinite(to))
+        {
+            return from;
+        }
         var delta = to - from;
         if (!Raycast(from, to, out var fraction, out var axis))
         {
@@ -262,54 +267,56 @@ internal sealed class NavGrid
         return cell < 0 || regions[cell] == 0 ? point : new Vector3(point.X, heights[cell], point.Z);
     }
 
-    private int[] MakeJumps()
+    /// <summary>Draws the edge of the walkable area, a little above it, as runs of straight lines.</summary>
+    public void DrawOutline(Guides guides, Color color)
     {
-        var count = CellCount;
-        var table = new int[4 * count];
-        for (var z = 0; z < Depth; z++)
+        const float lift = 0.03f;
+        for (var side = -1; side <= 1; side += 2)
         {
-            var row = z * Width;
-            for (var x = Width - 1; x >= 0; x--)
+            for (var z = 1; z < Depth - 1; z++)
             {
-                table[row + x] = Jump(table, row + x, 1, Width, x < Width - 1);
+                var run = -1;
+                for (var x = 1; x < Width; x++)
+                {
+                    var c = (z * Width) + x;
+                    var edge = x < Width - 1 && regions[c] != 0 && regions[c + (side * Width)] == 0;
+                    if (run >= 0 && (!edge || heights[c] != heights[(z * Width) + run]))
+                    {
+                        var h = heights[(z * Width) + run] + lift;
+                        var edgeZ = OriginZ + ((z + (side > 0 ? 1 : 0)) * CellSize);
+                        guides.Line(new Vector3(OriginX + (run * CellSize), h, edgeZ), new Vector3(OriginX + (x * CellSize), h, edgeZ), color);
+                        run = -1;
+                    }
+                    if (edge && run < 0)
+                    {
+                        run = x;
+                    }
+                }
             }
-            for (var x = 0; x < Width; x++)
+            for (var x = 1; x < Width - 1; x++)
             {
-                table[count + row + x] = Jump(table, count + row + x, -1, Width, x > 0);
+                var run = -1;
+                for (var z = 1; z < Depth; z++)
+                {
+                    var c = (z * Width) + x;
+                    var edge = z < Depth - 1 && regions[c] != 0 && regions[c + side] == 0;
+                    if (run >= 0 && (!edge || heights[c] != heights[(run * Width) + x]))
+                    {
+                        var h = heights[(run * Width) + x] + lift;
+                        var edgeX = OriginX + ((x + (side > 0 ? 1 : 0)) * CellSize);
+                        guides.Line(new Vector3(edgeX, h, OriginZ + (run * CellSize)), new Vector3(edgeX, h, OriginZ + (z * CellSize)), color);
+                        run = -1;
+                    }
+                    if (edge && run < 0)
+                    {
+                        run = z;
+                    }
+                }
             }
         }
-        for (var z = Depth - 1; z >= 0; z--)
-        {
-            for (var x = 0; x < Width; x++)
-            {
-                table[(2 * count) + (z * Width) + x] = Jump(table, (2 * count) + (z * Width) + x, Width, 1, z < Depth - 1);
-            }
-        }
-        for (var z = 0; z < Depth; z++)
-        {
-            for (var x = 0; x < Width; x++)
-            {
-                table[(3 * count) + (z * Width) + x] = Jump(table, (3 * count) + (z * Width) + x, -Width, 1, z > 0);
-            }
-        }
-        return table;
     }
 
-    // The entry at table[index] for the cell index % CellCount moving by step; side is the perpendicular step.
-    private int Jump(int[] table, int index, int step, int side, bool hasNext)
-    {
-        var cell = index % CellCount;
-        if (regions[cell] == 0)
-        {
-            return int.MinValue;
-        }
-        if ((regions[cell + side] != 0 && regions[cell - step + side] == 0) || (regions[cell - side] != 0 && regions[cell - step - side] == 0))
-        {
-            return 0;
-        }
-        var next = hasNext ? table[index + step] : int.MinValue;
-        return next == int.MinValue ? -1 : next >= 0 ? next + 1 : next - 1;
-    }
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     private bool Walkable(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth && regions[(z * Width) + x] != 0;
 }

@@ -15,13 +15,16 @@ internal sealed class NavGridBuilder
     /// <summary>Above this many cells the cell size is raised so a build stays bounded in time and memory.</summary>
     public const int MaxCells = 4_000_000;
 
-    // Just under half a cell: a cell counts as covered when a shape overlaps its square, not when it only touches an edge.
-    private const float PadShare = 0.499f;
+    // Just under half a cell: a cell counts as covered when a shape overlaps its square by more than a sliver.
+    private const float PadShare = 0.45f;
 
     private const float Upright = 0.99999f;
     private readonly NavHeightfield field = new();
     private readonly List<int> discX = [];
     private readonly List<int> discZ = [];
+    private readonly List<int> discOffset = [];
+    private readonly List<FaceHit> hits = [];
+    private int discReach;
     private int[] queue = [];
     private bool[] source = [];
 
@@ -53,19 +56,28 @@ internal sealed class NavGridBuilder
             pad = cell * PadShare;
             settings = settings with { CellSize = cell };
         }
-        var width = (int)MathF.Ceiling(spanX / cell) + 2;
-        var depth = (int)MathF.Ceiling(spanZ / cell) + 2;
-        var originX = min.X - cell;
-        var originZ = min.Y - cell;
+        // Cells sit on a lattice fixed in the world, so where a wall falls inside its cells does not depend
+        // on what else the surface covers; one empty cell rings the covered area.
+        var originX = (MathF.Floor(min.X / cell) - 1f) * cell;
+        var originZ = (MathF.Floor(min.Y / cell) - 1f) * cell;
+        var width = (int)MathF.Ceiling((max.X - originX) / cell) + 1;
+        var depth = (int)MathF.Ceiling((max.Y - originZ) / cell) + 1;
         field.Reset(width, depth);
         var cosSlope = MathF.Cos(settings.MaxSlope * MathF.PI / 180f);
         foreach (var box in input.Boxes)
         {
             RasteriseBox(box, originX, originZ, cell, pad, cosSlope);
         }
-        foreach (var triangle in input.Triangles)
+        for (var mesh = 0; mesh <= input.MeshStarts.Count; mesh++)
         {
-            RasteriseTriangle(triangle, originX, originZ, cell, cosSlope);
+            var first = mesh == 0 ? 0 : Math.Clamp(input.MeshStarts[mesh - 1], 0, input.Triangles.Count);
+            var end = mesh == input.MeshStarts.Count ? input.Triangles.Count : Math.Clamp(input.MeshStarts[mesh], first, input.Triangles.Count);
+            hits.Clear();
+            for (var i = first; i < end; i++)
+            {
+                RasteriseTriangle(input.Triangles[i], originX, originZ, cell, cosSlope);
+            }
+            FillBetweenFaces();
         }
         var count = width * depth;
         var heights = new float[count];
@@ -194,17 +206,30 @@ internal sealed class NavGridBuilder
     {
         var low = center.Y - halves[1];
         var high = center.Y + halves[1];
-        var aligned = MathF.Abs(axes[0].X) >= Upright || MathF.Abs(axes[0].Z) >= Upright;
         var (ax, az) = (axes[0], axes[2]);
+        if (MathF.Abs(ax.X) >= Upright || MathF.Abs(ax.Z) >= Upright)
+        {
+            var (halfX, halfZ) = MathF.Abs(ax.X) >= Upright ? (halves[0], halves[2]) : (halves[2], halves[0]);
+            var x0 = Math.Max(range.X0, (int)MathF.Ceiling(((center.X - halfX - originX) / cell) - 0.5f));
+            var x1 = Math.Min(range.X1, (int)MathF.Floor(((center.X + halfX - originX) / cell) - 0.5f));
+            var z0 = Math.Max(range.Z0, (int)MathF.Ceiling(((center.Z - halfZ - originZ) / cell) - 0.5f));
+            var z1 = Math.Min(range.Z1, (int)MathF.Floor(((center.Z + halfZ - originZ) / cell) - 0.5f));
+            for (var z = z0; z <= z1; z++)
+            {
+                for (var x = x0; x <= x1; x++)
+                {
+                    field.Add((z * field.Width) + x, low, high, true);
+                }
+            }
+            return;
+        }
         for (var z = range.Z0; z <= range.Z1; z++)
         {
             var pz = originZ + ((z + 0.5f) * cell) - center.Z;
             for (var x = range.X0; x <= range.X1; x++)
             {
                 var px = originX + ((x + 0.5f) * cell) - center.X;
-                if (aligned
-                    ? MathF.Abs(px) <= (MathF.Abs(ax.X) >= Upright ? halves[0] : halves[2]) && MathF.Abs(pz) <= (MathF.Abs(ax.X) >= Upright ? halves[2] : halves[0])
-                    : MathF.Abs((ax.X * px) + (ax.Z * pz)) <= halves[0] && MathF.Abs((az.X * px) + (az.Z * pz)) <= halves[2])
+                if (MathF.Abs((ax.X * px) + (ax.Z * pz)) <= halves[0] && MathF.Abs((az.X * px) + (az.Z * pz)) <= halves[2])
                 {
                     field.Add((z * field.Width) + x, low, high, true);
                 }
@@ -235,21 +260,45 @@ internal sealed class NavGridBuilder
             {
                 var cx = originX + ((x + 0.5f) * cell);
                 var columnIndex = (z * field.Width) + x;
-                if (walkable)
+                if (flat && ContainsXZ(t, cx, cz))
                 {
-                    if (ContainsXZ(t, cx, cz))
-                    {
-                        var y = PlaneHeight(t.A, normal, cx, cz);
-                        field.Add(columnIndex, y, y, true);
-                    }
+                    hits.Add(new FaceHit(columnIndex, PlaneHeight(t.A, normal, cx, cz), normal.Y > 0f, walkable));
                 }
-                else if (OverlapsSquareXZ(t, cx, cz, cell * 0.5f))
+                if (!walkable && OverlapsSquareXZ(t, cx, cz, cell * 0.5f))
                 {
                     var (low, high) = flat
                         ? (PlaneHeight(t.A, normal, cx, cz) - gradient, PlaneHeight(t.A, normal, cx, cz) + gradient)
                         : (lowest, highest);
                     field.Add(columnIndex, Math.Clamp(low, lowest, highest), Math.Clamp(high, lowest, highest), false);
                 }
+            }
+        }
+    }
+
+    // Going up a column, a face turned down starts solid and the next face turned up ends it; a face up with
+    // nothing open below it is a thin floor (a plane), as is a face down that nothing closes.
+    private void FillBetweenFaces()
+    {
+        hits.Sort(FaceHit.Order);
+        var i = 0;
+        while (i < hits.Count)
+        {
+            var column = hits[i].Column;
+            var bottom = float.NaN;
+            for (; i < hits.Count && hits[i].Column == column; i++)
+            {
+                var hit = hits[i];
+                if (!hit.FacesUp)
+                {
+                    bottom = float.IsNaN(bottom) ? hit.Y : bottom;
+                    continue;
+                }
+                field.Add(column, float.IsNaN(bottom) ? hit.Y : bottom, hit.Y, hit.Walkable);
+                bottom = float.NaN;
+            }
+            if (!float.IsNaN(bottom))
+            {
+                field.Add(column, bottom, bottom, false);
             }
         }
     }
@@ -343,7 +392,7 @@ internal sealed class NavGridBuilder
                 walkable[c] = source[c] ? 0 : -1;
             }
         }
-        Disc(clearCells);
+        Disc(clearCells, width);
         for (var z = 0; z < depth; z++)
         {
             for (var x = 0; x < width; x++)
@@ -360,19 +409,21 @@ internal sealed class NavGridBuilder
     private static bool IsLedge(float[] heights, int c, int width, float low) =>
         heights[c - 1] < low || heights[c + 1] < low || heights[c - width] < low || heights[c + width] < low;
 
-    private void Disc(float radius)
+    private void Disc(float radius, int width)
     {
         discX.Clear();
         discZ.Clear();
-        var reach = (int)MathF.Ceiling(radius);
-        for (var dz = -reach; dz <= reach; dz++)
+        discOffset.Clear();
+        discReach = (int)MathF.Ceiling(radius);
+        for (var dz = -discReach; dz <= discReach; dz++)
         {
-            for (var dx = -reach; dx <= reach; dx++)
+            for (var dx = -discReach; dx <= discReach; dx++)
             {
                 if ((dx * dx) + (dz * dz) < radius * radius && (dx != 0 || dz != 0))
                 {
                     discX.Add(dx);
                     discZ.Add(dz);
+                    discOffset.Add((dz * width) + dx);
                 }
             }
         }
@@ -380,6 +431,15 @@ internal sealed class NavGridBuilder
 
     private void Stamp(int[] walkable, int x, int z, int width, int depth)
     {
+        var c = (z * width) + x;
+        if (x >= discReach && z >= discReach && x < width - discReach && z < depth - discReach)
+        {
+            foreach (var offset in discOffset)
+            {
+                walkable[c + offset] = 0;
+            }
+            return;
+        }
         for (var i = 0; i < discX.Count; i++)
         {
             var cx = x + discX[i];

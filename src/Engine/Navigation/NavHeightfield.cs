@@ -10,10 +10,7 @@ internal sealed class NavHeightfield
     private const float SameTop = 0.02f;
 
     private int[] head = [];
-    private float[] bottom = new float[256];
-    private float[] top = new float[256];
-    private bool[] walkableTop = new bool[256];
-    private int[] next = new int[256];
+    private Span[] spans = new Span[1024];
     private int used;
     private int free = -1;
 
@@ -36,13 +33,13 @@ internal sealed class NavHeightfield
 
     public int First(int column) => head[column];
 
-    public int Next(int span) => next[span];
+    public int Next(int span) => spans[span].Next;
 
-    public float Bottom(int span) => bottom[span];
+    public float Bottom(int span) => spans[span].Bottom;
 
-    public float Top(int span) => top[span];
+    public float Top(int span) => spans[span].Top;
 
-    public bool IsWalkableTop(int span) => walkableTop[span];
+    public bool IsWalkableTop(int span) => spans[span].Walkable;
 
     /// <summary>Adds a span, merging it with every span it overlaps; the top that ends highest decides walkability.</summary>
     public void Add(int column, float low, float high, bool walkable)
@@ -51,50 +48,47 @@ internal sealed class NavHeightfield
         var current = head[column];
         while (current != -1)
         {
-            if (bottom[current] > high + MergeGap)
+            ref var span = ref spans[current];
+            if (span.Bottom > high + MergeGap)
             {
                 break;
             }
-            if (top[current] < low - MergeGap)
+            if (span.Top < low - MergeGap)
             {
                 previous = current;
-                current = next[current];
+                current = span.Next;
                 continue;
             }
-            if (MathF.Abs(top[current] - high) <= SameTop)
+            if (MathF.Abs(span.Top - high) <= SameTop)
             {
-                walkable |= walkableTop[current];
+                walkable |= span.Walkable;
             }
-            else if (top[current] > high)
+            else if (span.Top > high)
             {
-                walkable = walkableTop[current];
+                walkable = span.Walkable;
             }
-            low = MathF.Min(low, bottom[current]);
-            high = MathF.Max(high, top[current]);
-            var after = next[current];
-            Release(current);
-            if (previous == -1)
-            {
-                head[column] = after;
-            }
-            else
-            {
-                next[previous] = after;
-            }
+            low = MathF.Min(low, span.Bottom);
+            high = MathF.Max(high, span.Top);
+            var after = span.Next;
+            span.Next = free;
+            free = current;
+            Link(column, previous, after);
             current = after;
         }
-        var span = Allocate();
-        bottom[span] = low;
-        top[span] = high;
-        walkableTop[span] = walkable;
-        next[span] = current;
+        var added = Allocate();
+        spans[added] = new Span(low, high, walkable, current);
+        Link(column, previous, added);
+    }
+
+    private void Link(int column, int previous, int span)
+    {
         if (previous == -1)
         {
             head[column] = span;
         }
         else
         {
-            next[previous] = span;
+            spans[previous].Next = span;
         }
     }
 
@@ -103,23 +97,21 @@ internal sealed class NavHeightfield
         if (free != -1)
         {
             var reused = free;
-            free = next[reused];
+            free = spans[reused].Next;
             return reused;
         }
-        if (used == bottom.Length)
+        if (used == spans.Length)
         {
-            var size = used * 2;
-            Array.Resize(ref bottom, size);
-            Array.Resize(ref top, size);
-            Array.Resize(ref walkableTop, size);
-            Array.Resize(ref next, size);
+            Array.Resize(ref spans, used * 2);
         }
         return used++;
     }
 
-    private void Release(int span)
+    private struct Span(float bottom, float top, bool walkable, int next)
     {
-        next[span] = free;
-        free = span;
+        public float Bottom = bottom;
+        public float Top = top;
+        public bool Walkable = walkable;
+        public int Next = next;
     }
 }

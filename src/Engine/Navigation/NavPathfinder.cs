@@ -20,8 +20,7 @@ internal sealed class NavPathfinder
     private int[] closed = [];
     private int search;
     private NavGrid? grid;
-    private int[]? jumps;
-    private int cellCount;
+    private NavJumpTable? jumps;
     private int width;
     private int goal;
     private int goalX;
@@ -63,8 +62,7 @@ internal sealed class NavPathfinder
     {
         Prepare(grid.CellCount);
         this.grid = grid;
-        jumps = grid.StraightJumps;
-        cellCount = grid.CellCount;
+        jumps = grid.Jumps;
         width = grid.Width;
         goal = goalCell;
         goalX = goalCell % width;
@@ -161,7 +159,9 @@ internal sealed class NavPathfinder
     private void Follow(int cell, int dx, int dz)
     {
         var next = cell + dx + (dz * width);
-        var jump = dx != 0 && dz != 0 ? JumpDiagonal(next, dx, dz * width) : JumpStraight(next, dx + (dz * width));
+        var x = (next % width) - goalX;
+        var z = (next / width) - goalZ;
+        var jump = dx != 0 && dz != 0 ? JumpDiagonal(next, x, z, dx, dz) : JumpStraight(next, x, z, dx, dz);
         if (jump < 0 || closed[jump] == search)
         {
             return;
@@ -173,43 +173,40 @@ internal sealed class NavPathfinder
         }
     }
 
-    private int JumpStraight(int cell, int step)
+    // Offsets are the cell's position minus the goal's; a scan that passes over the goal stops on it.
+    private int JumpStraight(int cell, int offsetX, int offsetZ, int dx, int dz)
     {
-        var entry = jumps![(step == 1 ? 0 : step == -1 ? 1 : step > 0 ? 2 : 3) * cellCount + cell];
-        if (entry == int.MinValue)
+        var entry = jumps!.Straight(NavJumpTable.StraightIndex(dx, dz), cell);
+        if (entry == NavJumpTable.Blocked)
         {
             return -1;
         }
         var reach = entry >= 0 ? entry : -entry - 1;
-        var offset = goal - cell;
-        var steps = offset / step;
-        if (steps >= 0 && steps <= reach && steps * step == offset)
+        var toGoal = dx != 0 ? (offsetZ == 0 ? -offsetX * dx : -1) : (offsetX == 0 ? -offsetZ * dz : -1);
+        if (toGoal >= 0 && toGoal <= reach)
         {
             return goal;
         }
-        return entry >= 0 ? cell + (entry * step) : -1;
+        return entry >= 0 ? cell + (entry * (dx + (dz * width))) : -1;
     }
 
-    private int JumpDiagonal(int cell, int stepX, int stepZ)
+    // A diagonal scan that crosses the goal's row or column stops there, so the straight scan from it can find the goal.
+    private int JumpDiagonal(int cell, int offsetX, int offsetZ, int dx, int dz)
     {
-        while (true)
+        var entry = jumps!.Diagonal(NavJumpTable.DiagonalIndex(dx, dz), cell);
+        if (entry == NavJumpTable.Blocked)
         {
-            if (!Walkable(cell))
-            {
-                return -1;
-            }
-            if (cell == goal
-                || JumpStraight(cell + stepX, stepX) >= 0
-                || JumpStraight(cell + stepZ, stepZ) >= 0)
-            {
-                return cell;
-            }
-            if (!Walkable(cell + stepX) || !Walkable(cell + stepZ))
-            {
-                return -1;
-            }
-            cell += stepX + stepZ;
+            return -1;
         }
+        var aheadX = -offsetX * dx;
+        var aheadZ = -offsetZ * dz;
+        var toGoalLine = aheadX >= 0 && aheadZ >= 0 ? Math.Min(aheadX, aheadZ) : int.MaxValue;
+        var step = dx + (dz * width);
+        if (entry >= 0)
+        {
+            return cell + (Math.Min(entry, toGoalLine) * step);
+        }
+        return toGoalLine <= -entry - 1 ? cell + (toGoalLine * step) : -1;
     }
 
     private bool Walkable(int cell) => grid!.IsWalkable(cell);

@@ -101,6 +101,9 @@ internal static class NavSourceCollector
     private static void AddMesh(Transform transform, Vector3[] vertices, int[] triangles, NavBuildInput input)
     {
         var toWorld = transform.LocalToWorld;
+        input.MeshStarts.Add(input.Triangles.Count);
+        // A mirroring scale turns the faces inside out; swapping two corners turns them back.
+        var mirrored = toWorld.GetDeterminant() < 0f;
         for (var i = 0; i + 2 < triangles.Length; i += 3)
         {
             int a = triangles[i], b = triangles[i + 1], c = triangles[i + 2];
@@ -108,10 +111,8 @@ internal static class NavSourceCollector
             {
                 continue;
             }
-            input.Triangles.Add(new NavTriangle(
-                Vector3.Transform(vertices[a], toWorld),
-                Vector3.Transform(vertices[b], toWorld),
-                Vector3.Transform(vertices[c], toWorld)));
+            var (pa, pb, pc) = (Vector3.Transform(vertices[a], toWorld), Vector3.Transform(vertices[b], toWorld), Vector3.Transform(vertices[c], toWorld));
+            input.Triangles.Add(mirrored ? new NavTriangle(pa, pc, pb) : new NavTriangle(pa, pb, pc));
         }
     }
 }

@@ -1,4 +1,6 @@
+using Engine.Mathematics;
 using Engine.Physics;
+using Engine.Rendering;
 using Engine.Scenes;
 
 namespace Engine.Navigation;
@@ -95,4 +97,6 @@ public sealed class NavSurface : Behaviour
     }
 
     protected internal override void OnDisabled() => Scene.GetSystem<NavWorld>()?.Withdraw(this);
+
+    protected internal override void OnDrawGuides(Guides guides) => built?.DrawOutline(guides, new Color(0.2f, 0.9f, 0.4f, 1f));
 }

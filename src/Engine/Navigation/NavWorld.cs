@@ -24,6 +24,8 @@ public sealed class NavWorld : SceneSystem
 
     internal NavPathfinder Pathfinder { get; } = new();
 
+    internal List<NavAgent> Agents => agents;
+
     internal NavGridBuilder Builder { get; } = new();
 
     public static NavWorld Of(Scene scene) => scene.GetOrAddSystem(static s => new NavWorld(s));
@@ -96,7 +98,15 @@ public sealed class NavWorld : SceneSystem
         var deltaTime = scene.Player.Time.DeltaTime;
         foreach (var agent in agents)
         {
-            agent.Step(deltaTime);
+            // One agent's failure is logged like a hook's and does not stop the others or the frame.
+            try
+            {
+                agent.Step(deltaTime);
+            }
+            catch (Exception exception)
+            {
+                Hooks.Report(agent, nameof(NavAgent.Step), exception);
+            }
         }
         Separate();
     }
@@ -125,7 +135,7 @@ public sealed class NavWorld : SceneSystem
                     continue;
                 }
                 var offset = new Vector2(a.Feet.X - b.Feet.X, a.Feet.Z - b.Feet.Z);
-                var reach = a.Radius + b.Radius;
+                var reach = a.Room + b.Room;
                 var distanceSquared = offset.LengthSquared();
                 if (distanceSquared >= reach * reach)
                 {

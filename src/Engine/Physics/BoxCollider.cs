@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 using Jitter2.Collision.Shapes;
 
 namespace Engine.Physics;
@@ -20,6 +21,14 @@ public sealed class BoxCollider : Collider
             }
         }
     }
+
+    protected internal override void OnDrawGuides(Guides guides) =>
+        guides.WireBox(Transform.TransformPoint(Center), size * Transform.LossyScale, Transform.Rotation, GuideColor);
+
+    internal override RigidBodyShape? CreateDirectShape(in Matrix4x4 placement) =>
+        JitterConvert.IsAxisScale(placement, out var scale)
+            ? new ColliderBox(this, Positive(size.X) * scale.X, Positive(size.Y) * scale.Y, Positive(size.Z) * scale.Z)
+            : null;
 
     internal override RigidBodyShape CreateBaseShape(out Matrix4x4 placement)
     {

@@ -52,6 +52,16 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    internal override RigidBodyShape? CreateDirectShape(in Matrix4x4 placement)
+    {
+        if (!JitterConvert.IsAxisScale(placement, out var scale) || !JitterConvert.Same(scale.X, scale.Z))
+        {
+            return null;
+        }
+        var r = Positive(radius) * scale.X;
+        return new ColliderCapsule(this, r, MathF.Max(0f, (height * scale.Y) - (2f * r)));
+    }
+
     internal override RigidBodyShape CreateBaseShape(out Matrix4x4 placement)
     {
         // Jitter's capsule runs along Y; turn it onto the chosen axis.

@@ -171,8 +171,8 @@ public sealed class CharacterController : Collider
 
     internal override void CreateShapes(in Matrix4x4 localToBody, List<RigidBodyShape> shapes)
     {
-        var capsule = CreateBaseShape(out _);
-        shapes.Add(new ColliderShape(this, capsule, JVector.Zero, JMatrix.Identity));
+        var capsule = (CapsuleShape)CreateBaseShape(out _);
+        shapes.Add(new ColliderCapsule(this, capsule.Radius, capsule.Length));
     }
 
     private CollisionFlags Travel(PhysicsWorld world, Vector3 origin, Vector3 motion, bool mayStep, List<ControllerHit> found, out Vector3 end)

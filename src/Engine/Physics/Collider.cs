@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Mathematics;
+using Engine.Rendering;
 using Engine.Scenes;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -64,7 +65,19 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>The rigid body that carries this collider (on its object or above), or null for a static collider.</summary>
-    public virtual RigidBody? AttachedRigidBody => Link is not null ? Link.Owner : FindRigidBody();
+    public virtual RigidBody? AttachedRigidBody
+    {
+        get
+        {
+            if (Link is null)
+            {
+                return FindRigidBody();
+            }
+            // A re-parented collider changes carrier at the next sync; make that now.
+            SceneObject.Scene?.GetSystem<PhysicsWorld>()?.SyncTransforms();
+            return Link?.Owner;
+        }
+    }
 
     /// <summary>The world-axis box around the shape; a point at the centre while the collider takes no part in physics.</summary>
     public Bounds Bounds
@@ -102,6 +115,16 @@ public abstract class Collider : Behaviour
         }
     }
 
+    /// <summary>The colour colliders draw their guides in: green for solids, yellow for trigger volumes.</summary>
+    protected Color GuideColor => isTrigger ? new Color(1f, 0.9f, 0.3f, 1f) : new Color(0.4f, 1f, 0.4f, 1f);
+
+    /// <summary>The world box around the shape; the box and sphere draw their true outline instead.</summary>
+    protected internal override void OnDrawGuides(Guides guides)
+    {
+        var bounds = Bounds;
+        guides.WireBox(bounds.Center, bounds.Size, Quaternion.Identity, GuideColor);
+    }
+
     protected internal sealed override void OnEnabled() => PhysicsWorld.Of(Scene).AddCollider(this);
 
     protected internal sealed override void OnDisabled() => SceneObject.Scene?.GetSystem<PhysicsWorld>()?.RemoveCollider(this);
@@ -133,8 +156,11 @@ public abstract class Collider : Behaviour
         {
             return;
         }
-        shapes.Add(new ColliderShape(this, baseShape, m.Translation, JitterConvert.Linear(m)));
+        shapes.Add(CreateDirectShape(m) ?? new ColliderShape(this, baseShape, m.Translation, JitterConvert.Linear(m)));
     }
+
+    /// <summary>A plain Jitter shape standing for the collider when the placement allows one; null to wrap the base shape.</summary>
+    internal virtual RigidBodyShape? CreateDirectShape(in Matrix4x4 placement) => null;
 
     /// <summary>Call when a field that shapes the collider changes: the shapes are rebuilt before the next query.</summary>
     protected void ShapeChanged()

@@ -30,9 +30,11 @@ public readonly struct Contact
     /// <summary>The other party.</summary>
     public Collider Collider { get; }
 
+    /// <summary>The other party's rigid body transform when it has one, else its collider's.</summary>
     public Transform Transform => Collider.AttachedRigidBody?.Transform ?? Collider.Transform;
 
-    public SceneObject SceneObject => Transform.SceneObject;
+    /// <summary>The object of the other party's collider.</summary>
+    public SceneObject SceneObject => Collider.SceneObject;
 
     public RigidBody? RigidBody => Collider.AttachedRigidBody;
 

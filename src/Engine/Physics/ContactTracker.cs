@@ -12,6 +12,9 @@ internal sealed class ContactTracker(PhysicsWorld world)
 {
     private const int ValidContacts = 0xF;
 
+    private static readonly Comparison<Touch> ByPair = static (x, y) =>
+        x.Pair.A.Id != y.Pair.A.Id ? x.Pair.A.Id.CompareTo(y.Pair.A.Id) : x.Pair.B.Id.CompareTo(y.Pair.B.Id);
+
     private readonly List<(PhysicsMoment Moment, Touch Touch)> events = [];
     private List<Touch> current = [];
     private List<Touch> previous = [];
@@ -36,6 +39,14 @@ internal sealed class ContactTracker(PhysicsWorld world)
             {
                 Collect(arbiter);
             }
+        }
+        // Jitter keeps a body's arbiters in a hash set, whose order differs from run to run: sort so
+        // callbacks come in the same order every time.
+        current.Sort(ByPair);
+        currentIndex.Clear();
+        for (var i = 0; i < current.Count; i++)
+        {
+            currentIndex[current[i].Pair] = i;
         }
         events.Clear();
         foreach (var touch in current)

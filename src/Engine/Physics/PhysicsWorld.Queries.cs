@@ -21,7 +21,7 @@ public sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> candidates = [];
     private QueryFilter activeFilter;
     private Collider? ignoredCollider;
-    private Scenes.SceneObject? ignoredObject;
+    private Scenes.Transform? ignoredBranch;
 
     /// <summary>The nearest hit along a ray, up to <paramref name="maxDistance"/> (unbounded by default).</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, QueryFilter filter = default) =>
@@ -53,7 +53,7 @@ public sealed partial class PhysicsWorld
         }
         activeFilter = filter;
         ignoredCollider = null;
-        ignoredObject = null;
+        ignoredBranch = null;
         JVector from = origin;
         JVector along = unit;
         candidates.Clear();
@@ -94,7 +94,7 @@ public sealed partial class PhysicsWorld
         }
         activeFilter = filter;
         ignoredCollider = null;
-        ignoredObject = null;
+        ignoredBranch = null;
         JVector from = origin;
         JVector along = unit;
         IDynamicTreeProxy? proxy;
@@ -139,31 +139,40 @@ public sealed partial class PhysicsWorld
         }
         var half = Vector3.Max(Vector3.Abs(halfExtents), new Vector3(1e-5f));
         var box = SupportPrimitives.CreateBox(half);
-        var turned = Matrix4x4.CreateFromQuaternion(rotation);
+        var turn = rotation.LengthSquared() is > 1e-12f and < float.PositiveInfinity ? Quaternion.Normalize(rotation) : Quaternion.Identity;
+        var turned = Matrix4x4.CreateFromQuaternion(turn);
         var reach = new Vector3(
             (MathF.Abs(turned.M11) * half.X) + (MathF.Abs(turned.M21) * half.Y) + (MathF.Abs(turned.M31) * half.Z),
             (MathF.Abs(turned.M12) * half.X) + (MathF.Abs(turned.M22) * half.Y) + (MathF.Abs(turned.M32) * half.Z),
             (MathF.Abs(turned.M13) * half.X) + (MathF.Abs(turned.M23) * half.Y) + (MathF.Abs(turned.M33) * half.Z));
-        Overlap(box, center, Quaternion.Normalize(rotation), new JBoundingBox(center - reach, center + reach), results, filter);
+        Overlap(box, center, turn, new JBoundingBox(center - reach, center + reach), results, filter);
         return results.Count;
     }
 
     /// <summary>True when anything overlaps the sphere.</summary>
-    public bool CheckSphere(Vector3 center, float radius, List<Collider> scratch, QueryFilter filter = default) => OverlapSphere(center, radius, scratch, filter) > 0;
+    public bool CheckSphere(Vector3 center, float radius, QueryFilter filter = default)
+    {
+        if (!(radius > 0f) || !float.IsFinite(radius) || !JitterConvert.IsFinite(center))
+        {
+            return false;
+        }
+        var reach = new Vector3(radius);
+        return Overlap(SupportPrimitives.CreateSphere(radius), center, Quaternion.Identity, new JBoundingBox(center - reach, center + reach), null, filter);
+    }
 
-    /// <summary>The nearest solid hit of a capsule swept from <paramref name="position"/> by <paramref name="motion"/>, for the character controller.</summary>
+    /// <summary>The nearest solid hit of a capsule swept from <paramref name="position"/> by <paramref name="motion"/>, for the character controller (which never meets its own object or what hangs below it).</summary>
     internal bool SweepController(CapsuleShape capsule, Vector3 position, Vector3 motion, CharacterController controller, out IDynamicTreeProxy? proxy, out Vector3 point, out Vector3 normal, out float fraction)
     {
         activeFilter = new QueryFilter(QueryFilter.AllLayers, includeTriggers: false);
         ignoredCollider = controller;
-        ignoredObject = controller.SceneObject;
+        ignoredBranch = controller.Transform;
         var orientation = JQuaternion.Identity;
         JVector from = position;
         JVector along = motion;
         // Touching counts here (no post filter): the controller must not slip through what it leans on.
         var found = Tree.SweepCast(capsule, orientation, from, along, 1f, sweepPre, null, out proxy, out _, out var onHit, out var n, out fraction);
         ignoredCollider = null;
-        ignoredObject = null;
+        ignoredBranch = null;
         point = onHit;
         normal = -(Vector3)n;
         return found;
@@ -176,7 +185,7 @@ public sealed partial class PhysicsWorld
         Tree.Query(found, box);
         activeFilter = new QueryFilter(QueryFilter.AllLayers, includeTriggers: false);
         ignoredCollider = controller;
-        ignoredObject = controller.SceneObject;
+        ignoredBranch = controller.Transform;
         for (var i = found.Count - 1; i >= 0; i--)
         {
             if (!AcceptProxy(found[i]))
@@ -185,7 +194,7 @@ public sealed partial class PhysicsWorld
             }
         }
         ignoredCollider = null;
-        ignoredObject = null;
+        ignoredBranch = null;
     }
 
     private static readonly Comparison<RaycastHit> ByDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
@@ -199,7 +208,7 @@ public sealed partial class PhysicsWorld
         }
         activeFilter = filter;
         ignoredCollider = ignore;
-        ignoredObject = null;
+        ignoredBranch = null;
         IDynamicTreeProxy? proxy;
         JVector normal;
         float lambda;
@@ -228,17 +237,18 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    private void Overlap<TShape>(in TShape shape, Vector3 position, Quaternion rotation, in JBoundingBox box, List<Collider> results, QueryFilter filter)
+    /// <summary>Collects the colliders a convex shape overlaps; with no list, stops at the first and says whether there was one.</summary>
+    private bool Overlap<TShape>(in TShape shape, Vector3 position, Quaternion rotation, in JBoundingBox box, List<Collider>? results, QueryFilter filter)
         where TShape : ISupportMappable
     {
         if (disposed)
         {
-            return;
+            return false;
         }
         SyncTransforms();
         activeFilter = filter;
         ignoredCollider = null;
-        ignoredObject = null;
+        ignoredBranch = null;
         candidates.Clear();
         Tree.Query(candidates, box);
         JVector at = position;
@@ -246,17 +256,23 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < candidates.Count; i++)
         {
             var proxy = candidates[i];
-            if (!AcceptProxy(proxy) || proxy is not RigidBodyShape other || JitterConvert.ColliderOf(proxy) is not { } collider || results.Contains(collider))
+            if (!AcceptProxy(proxy) || proxy is not RigidBodyShape other || JitterConvert.ColliderOf(proxy) is not { } collider || (results?.Contains(collider) ?? false))
             {
                 continue;
             }
             JitterConvert.BodyPose(other, out var otherPosition, out var otherOrientation);
             if (NarrowPhase.Overlap(shape, other, turn, otherOrientation, at, otherPosition))
             {
+                if (results is null)
+                {
+                    candidates.Clear();
+                    return true;
+                }
                 results.Add(collider);
             }
         }
         candidates.Clear();
+        return results is { Count: > 0 };
     }
 
     private static void AddNearest(List<RaycastHit> results, RaycastHit hit)
@@ -280,7 +296,7 @@ public sealed partial class PhysicsWorld
         var collider = JitterConvert.ColliderOf(proxy);
         return collider is not null
             && collider != ignoredCollider
-            && (ignoredObject is null || collider.SceneObject != ignoredObject)
+            && (ignoredBranch is null || !collider.Transform.IsChildOf(ignoredBranch))
             && activeFilter.Accepts(collider.SceneObject.Layer, collider.IsTrigger);
     }
 

@@ -40,7 +40,9 @@ public sealed partial class PhysicsWorld : SceneSystem
         world = new World
         {
             SolveMode = SolveMode.Deterministic,
-            AllowDeactivation = false,
+            // Static bodies must be allowed to sleep, or Jitter keeps every static proxy active and
+            // rescans it each step; moving bodies are kept awake one by one (see NeverSleep).
+            AllowDeactivation = true,
             BroadPhaseFilter = new SolidPairFilter(),
         };
         unmanagedBytes = world.RawData.TotalBytesAllocated;
@@ -105,6 +107,12 @@ public sealed partial class PhysicsWorld : SceneSystem
         collider.Id = ++nextColliderId;
         colliders.Add(collider);
         Attach(collider);
+        if (collider is CharacterController && collider.SceneObject.GetComponent<RigidBody>()?.Link is { DrivenByController: false } carried)
+        {
+            // A controller added after the rigid body: from now on the controller moves the object.
+            carried.DrivenByController = true;
+            carried.Body.MotionType = MotionType.Kinematic;
+        }
     }
 
     internal void RemoveCollider(Collider collider)
@@ -127,8 +135,8 @@ public sealed partial class PhysicsWorld : SceneSystem
         }
         var transform = rigidBody.Transform;
         var body = world.CreateRigidBody();
-        body.Position = transform.Position;
-        body.Orientation = transform.Rotation;
+        NeverSleep(body);
+        SetPose(body, transform.Position, transform.Rotation);
         var link = new BodyLink(body, transform, rigidBody, null)
         {
             DrivenByController = rigidBody.SceneObject.GetComponent<CharacterController>() is not null,
@@ -190,7 +198,17 @@ public sealed partial class PhysicsWorld : SceneSystem
         for (var i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
-            if (collider.Transform.Version != collider.ShapeVersion)
+            if (collider.Transform.Version == collider.ShapeVersion)
+            {
+                continue;
+            }
+            if (collider is not CharacterController && NearestRigidBody(collider.Transform)?.Link != (collider.Link!.Owner is null ? null : collider.Link))
+            {
+                // Moved under another rigid body (or out from under one): it rides with its new carrier.
+                Detach(collider);
+                Attach(collider);
+            }
+            else
             {
                 RefreshShapes(collider);
             }
@@ -221,7 +239,15 @@ public sealed partial class PhysicsWorld : SceneSystem
         {
             rigidLinks[i].VelocityBeforeStep = rigidLinks[i].Body.Velocity;
         }
-        world.Step(step, false);
+        try
+        {
+            world.Step(step, false);
+        }
+        catch (Exception exception) when (exception is ArgumentException or InvalidOperationException or ArithmeticException)
+        {
+            scene.Player.Log.Error($"Physics step failed: {exception.GetType().Name}: {exception.Message}");
+            return;
+        }
         for (var i = 0; i < rigidLinks.Count; i++)
         {
             var link = rigidLinks[i];
@@ -273,9 +299,12 @@ public sealed partial class PhysicsWorld : SceneSystem
         else
         {
             var body = world.CreateRigidBody();
+            if (collider is CharacterController)
+            {
+                NeverSleep(body);
+            }
             collider.GetBodyPose(out var position, out var rotation);
-            body.Position = position;
-            body.Orientation = rotation;
+            SetPose(body, position, rotation);
             body.MotionType = collider is CharacterController ? MotionType.Kinematic : MotionType.Static;
             body.Damping = (0f, 0f);
             body.AffectedByGravity = false;
@@ -391,6 +420,12 @@ public sealed partial class PhysicsWorld : SceneSystem
         var link = collider.Link!;
         PoseOf(link, out var position, out var rotation);
         var placement = collider.LocalToBody(position, rotation);
+        if (!float.IsFinite(placement.GetDeterminant() + placement.M41 + placement.M42 + placement.M43))
+        {
+            // Not finite: the old shapes stay until the transform is sane again.
+            collider.ShapeVersion = collider.Transform.Version;
+            return;
+        }
         if (collider.ShapeVersion != -1 && SamePlacement(placement, collider.ShapePlacement))
         {
             collider.ShapeVersion = collider.Transform.Version;
@@ -423,6 +458,13 @@ public sealed partial class PhysicsWorld : SceneSystem
         }
     }
 
+    /// <summary>A sleeping body drops out of contacts and stops following pushes; ours never sleep (statics rest regardless).</summary>
+    private static void NeverSleep(Jitter2.Dynamics.RigidBody body)
+    {
+        body.DeactivationTime = TimeSpan.MaxValue;
+        body.DeactivationThreshold = (0f, 0f);
+    }
+
     private static void PoseOf(BodyLink link, out Vector3 position, out Quaternion rotation)
     {
         if (link.Solo is { } solo)
@@ -439,10 +481,18 @@ public sealed partial class PhysicsWorld : SceneSystem
     private static void PushPose(BodyLink link)
     {
         PoseOf(link, out var position, out var rotation);
-        var body = link.Body;
-        body.Position = position;
-        body.Orientation = rotation;
         link.SyncedVersion = link.Transform.Version;
+        SetPose(link.Body, position, rotation);
+    }
+
+    /// <summary>A transform sent to infinity or NaN leaves its body where it was rather than poisoning the world.</summary>
+    private static void SetPose(Jitter2.Dynamics.RigidBody body, Vector3 position, Quaternion rotation)
+    {
+        if (JitterConvert.IsFinite(position) && float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W))
+        {
+            body.Position = position;
+            body.Orientation = rotation;
+        }
     }
 
     private static void PullPose(BodyLink link)

@@ -322,8 +322,15 @@ public sealed class RigidBody : Component
             }
             v *= MathF.Exp(-drag * step);
             w *= MathF.Exp(-angularDrag * step);
-            body.Velocity = v;
-            body.AngularVelocity = w;
+            // Assigning wakes and rechecks the body in Jitter: only when something changed.
+            if (v != (Vector3)body.Velocity)
+            {
+                body.Velocity = v;
+            }
+            if (w != (Vector3)body.AngularVelocity)
+            {
+                body.AngularVelocity = w;
+            }
         }
         else if (body.MotionType == MotionType.Kinematic && !Link.DrivenByController)
         {

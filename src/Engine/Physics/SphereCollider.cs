@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 using Jitter2.Collision.Shapes;
 
 namespace Engine.Physics;
@@ -20,6 +21,17 @@ public sealed class SphereCollider : Collider
             }
         }
     }
+
+    protected internal override void OnDrawGuides(Guides guides)
+    {
+        var scale = Vector3.Abs(Transform.LossyScale);
+        guides.WireSphere(Transform.TransformPoint(Center), radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)), GuideColor);
+    }
+
+    internal override RigidBodyShape? CreateDirectShape(in Matrix4x4 placement) =>
+        JitterConvert.IsAxisScale(placement, out var scale) && JitterConvert.Same(scale.X, scale.Y) && JitterConvert.Same(scale.X, scale.Z)
+            ? new ColliderSphere(this, Positive(radius) * scale.X)
+            : null;
 
     internal override RigidBodyShape CreateBaseShape(out Matrix4x4 placement)
     {

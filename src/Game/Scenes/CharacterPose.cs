@@ -47,6 +47,10 @@ public sealed class CharacterPose : Behaviour
     [NotCopied]
     private float squat;
 
+    /// <summary>What the limbs and the model were last set to; a pose that has settled writes nothing.</summary>
+    [NotCopied]
+    private Vector3 written = new(float.NaN);
+
     protected override void OnCreate()
     {
         // The axis about which a positive angle carries a hanging limb forward.
@@ -81,13 +85,20 @@ public sealed class CharacterPose : Behaviour
         armsUp += (reach - armsUp) * blend;
         squat += (depth - squat) * blend;
         var phase = MathF.Sin(animator.TravelledDistance / StrideLength * MathF.Tau) * swing;
-        Turn(legLeft, phase);
-        Turn(legRight, -phase);
-        Turn(armLeft, armsUp - (phase * 0.8f));
-        Turn(armRight, armsUp + (phase * 0.8f));
-        if (model is not null)
+        // Every write re-dirties the whole limb or model below it, so only changes worth seeing are written.
+        if (!(MathF.Abs(phase - written.X) < 0.05f && MathF.Abs(armsUp - written.Y) < 0.05f))
+        {
+            Turn(legLeft, phase);
+            Turn(legRight, -phase);
+            Turn(armLeft, armsUp - (phase * 0.8f));
+            Turn(armRight, armsUp + (phase * 0.8f));
+            written.X = phase;
+            written.Y = armsUp;
+        }
+        if (model is not null && !(MathF.Abs(squat - written.Z) < 0.002f))
         {
             model.LocalScale = new Vector3(1f, 1f - squat, 1f);
+            written.Z = squat;
         }
     }
 

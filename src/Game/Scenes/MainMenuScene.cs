@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Audio;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -40,6 +41,12 @@ public sealed class MainMenuScene : SceneDefinition
         Text(canvas, "HEADLINE_LABEL", "TODAY'S HOAX", 20, TextAnchor.MiddleCenter, Ink.WithAlpha(0.6f), Center, Center, new Vector2(0f, -50f), new Vector2(1200f, 30f));
         menu.ppHoaxText = Text(canvas, "HEADLINE", "", 32, TextAnchor.MiddleCenter, new Color(1f, 0.85f, 0.45f), Center, Center, new Vector2(0f, -100f), new Vector2(1160f, 90f));
         menu.ppHoaxText.FontStyle = FontStyle.Italic;
-        Text(canvas, "SKIP_HINT", SkipHint, 20, TextAnchor.MiddleCenter, Ink.WithAlpha(0.55f), Bottom, Bottom, new Vector2(0f, 48f), new Vector2(1200f, 30f));
+        var hint = Text(canvas, "SKIP_HINT", SkipHint, 20, TextAnchor.MiddleCenter, Ink.WithAlpha(0f), Bottom, Bottom, new Vector2(0f, 48f), new Vector2(1200f, 30f));
+        // The hint appears when skipping starts to work, three seconds in.
+        var appear = new AnimationClip("uiHint_Show");
+        appear.SetCurve("", AnimatedProperty.ColorA, new AnimationCurve(CurveInterpolation.Linear, new Keyframe(0f, 0f), new Keyframe(3f, 0f), new Keyframe(3.5f, 0.6f)));
+        var player = hint.SceneObject.AddComponent<AnimationPlayer>();
+        player.Clips = [appear];
+        player.DefaultClip = appear;
     }
 }

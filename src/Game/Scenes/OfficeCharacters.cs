@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Animation;
 using Engine.Audio;
 using Engine.Mathematics;
+using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
@@ -29,6 +30,12 @@ public sealed class OfficeCharacters(SceneParts parts, OfficePalette palette, Ga
         var ai = guard.AddComponent<ppGuardAI>();
         ai.fov_ViewAngle = GuardViewAngle;
         ai.ppStopDistance = GuardStopDistance;
+        ai.aClips = [.. sounds.GuardVoices];
+        var agent = guard.AddComponent<NavAgent>();
+        agent.Radius = OfficeShell.AgentRadius;
+        agent.StoppingDistance = 0.25f;
+        agent.AngularSpeed = 360f;
+        agent.Acceleration = 12f;
         var voice = guard.AddComponent<AudioSource>();
         voice.PlayOnAwake = false;
         voice.SpatialBlend = 1f;
@@ -49,7 +56,7 @@ public sealed class OfficeCharacters(SceneParts parts, OfficePalette palette, Ga
     }
 
     /// <summary>The intruder at its start, turned so its model (facing local X) looks north.</summary>
-    public SceneObject Intruder(Scene scene)
+    public ppPlayer Intruder(Scene scene)
     {
         var intruder = scene.CreateObject("INTRUDER");
         intruder.Layer = OfficeLayers.IgnoreRaycast;
@@ -78,7 +85,13 @@ public sealed class OfficeCharacters(SceneParts parts, OfficePalette palette, Ga
         parts.Box(model, "VISOR", new Vector3(0.15f, 1.6f, 0f), new Vector3(0.06f, 0.08f, 0.22f), palette.Visor);
         parts.Box(model, "BACKPACK", new Vector3(-0.22f, 1.15f, 0f), new Vector3(0.16f, 0.4f, 0.3f), palette.DarkMetal);
         parts.Box(model, "STRIPE", new Vector3(0.17f, 1.2f, 0f), new Vector3(0.02f, 0.05f, 0.32f), palette.HoodieAccent);
-        return intruder;
+        parts.Box(model, "BACKPACK_LIGHT", new Vector3(-0.305f, 1.2f, 0f), new Vector3(0.01f, 0.06f, 0.24f), palette.HoodieAccent);
+        // A faint ring on the floor, so the player finds the intruder at a glance.
+        var marker = parts.Cylinder(intruder.Transform, "MARKER", new Vector3(0f, 0.012f, 0f), 0.9f, 0.01f, palette.Marker).GetComponent<MeshRenderer>()!;
+        marker.CastShadows = false;
+        var player = intruder.AddComponent<ppPlayer>();
+        player.aSourceMovement = footsteps;
+        return player;
     }
 
     /// <summary>Legs, torso, arms and head of a person of 1.8 units looking along <paramref name="forward"/> (+X or +Z).</summary>

@@ -16,16 +16,20 @@ namespace Game.Scenes;
 /// </summary>
 public sealed class OfficeInterface
 {
-    public const string HelpText =
-        "Steer    WASD or arrow keys (or drag the stick)\n" +
-        "Crouch    C  (slow and silent)\n" +
-        "Sprint    Left Shift  (fast, but guards hear it)\n" +
-        "Hack    E  at a glowing terminal\n" +
-        "Help    H\n" +
-        "Retry    Enter, once caught\n\n" +
-        "Guards see 5 m ahead inside their yellow cone,\n" +
-        "hear a runner within 5 m and a walker within 3 m.\n" +
-        "Hack every terminal, then take the lift.";
+    /// <summary>The help panel's two columns, line by line: what to do, and the key (or control) that does it.</summary>
+    public const string HelpActions = "Steer\nCrouch\nSprint\nHack\nHelp\nRetry";
+
+    public const string HelpKeys =
+        "WASD or arrow keys, or drag the stick\n" +
+        "C   (slow and silent)\n" +
+        "Left Shift   (fast, but loud)\n" +
+        "E   at a glowing terminal\n" +
+        "H\n" +
+        "Enter, once caught";
+
+    public const string HelpNote =
+        "Guards see 5 m ahead inside their yellow cone, hear a runner within 5 m " +
+        "and a walker within 3 m. Hack every terminal, then take the lift.";
 
     /// <summary>Where the help panel rests on screen, and where it hides off the right edge.</summary>
     public const float HelpShownX = -24f;
@@ -37,7 +41,8 @@ public sealed class OfficeInterface
         var canvas = Canvas(scene, "CANVAS").Transform;
         Text(canvas, "OBJECTIVE", "Remove the hoax data: hack every terminal, then take the lift.", 18, TextAnchor.UpperLeft, Ink.WithAlpha(0.8f), TopLeft, TopLeft, new Vector2(24f, -20f), new Vector2(720f, 30f));
 
-        HackingPanel = Panel(canvas, "HACKING_PANEL", Bottom, Bottom, new Vector2(0f, 190f), new Vector2(420f, 86f), Card).SceneObject;
+        // Above the intruder, never over it: the camera keeps the intruder just below the middle of the screen.
+        HackingPanel = Panel(canvas, "HACKING_PANEL", Top, Top, new Vector2(0f, -196f), new Vector2(420f, 86f), Card).SceneObject;
         HackingStage = Text(HackingPanel.Transform, "STAGE", "Hacking", 26, TextAnchor.UpperCenter, Accent, Top, Top, new Vector2(0f, -10f), new Vector2(400f, 34f));
         HackingProgress = ProgressBar(HackingPanel.Transform);
         HackingPanel.SetActive(false);
@@ -110,8 +115,13 @@ public sealed class OfficeInterface
 
     private void Controls(Transform canvas, ppGameManager manager, ppPlayer intruder)
     {
-        var ring = Panel(canvas, "JOYSTICK", BottomLeft, Center, new Vector2(150f, 150f), new Vector2(200f, 200f), new Color(0.10f, 0.14f, 0.20f, 0.55f));
-        var handle = Panel(ring.Transform, "HANDLE", Center, Center, Vector2.Zero, new Vector2(86f, 86f), Accent.WithAlpha(0.8f));
+        var ring = Panel(canvas, "JOYSTICK", BottomLeft, Center, new Vector2(150f, 150f), new Vector2(200f, 200f), Accent.WithAlpha(0.45f));
+        ring.Sprite = Round(0.86f);
+        var pad = Panel(ring.Transform, "PAD", Center, Center, Vector2.Zero, new Vector2(190f, 190f), new Color(0.08f, 0.11f, 0.16f, 0.45f));
+        pad.Sprite = Round();
+        pad.RaycastTarget = false;
+        var handle = Panel(ring.Transform, "HANDLE", Center, Center, Vector2.Zero, new Vector2(86f, 86f), Accent.WithAlpha(0.85f));
+        handle.Sprite = pad.Sprite;
         handle.RaycastTarget = false;
         JoystickHandle = handle.RectTransform;
         var stick = ring.SceneObject.AddComponent<VirtualJoystick>();
@@ -164,10 +174,12 @@ public sealed class OfficeInterface
     private static AnimationPlayer Help(Transform canvas)
     {
         var slot = Rect(canvas, "HELP_SLOT", Right, Right, Vector2.Zero, Vector2.Zero).Transform;
-        var panel = Panel(slot, "HELP_PANEL", Center, Right, new Vector2(HelpHiddenX, 0f), new Vector2(460f, 380f), Card);
+        var panel = Panel(slot, "HELP_PANEL", Center, Right, new Vector2(HelpHiddenX, 30f), new Vector2(460f, 300f), Card);
         Text(panel.Transform, "HEADING", "HOW TO PLAY", 28, TextAnchor.UpperLeft, Accent, TopLeft, TopLeft, new Vector2(22f, -18f), new Vector2(300f, 36f));
         Text(panel.Transform, "CurrentData", "Floor 1", 22, TextAnchor.UpperRight, Ink, TopRight, TopRight, new Vector2(-22f, -22f), new Vector2(160f, 30f));
-        Text(panel.Transform, "KEYS", HelpText, 17, TextAnchor.UpperLeft, Ink, TopLeft, TopLeft, new Vector2(22f, -66f), new Vector2(420f, 300f));
+        Text(panel.Transform, "ACTIONS", HelpActions, 18, TextAnchor.UpperLeft, Accent, TopLeft, TopLeft, new Vector2(22f, -66f), new Vector2(90f, 170f));
+        Text(panel.Transform, "KEYS", HelpKeys, 18, TextAnchor.UpperLeft, Ink, TopLeft, TopLeft, new Vector2(112f, -66f), new Vector2(330f, 170f));
+        Text(panel.Transform, "NOTE", HelpNote, 16, TextAnchor.UpperLeft, Ink.WithAlpha(0.75f), TopLeft, TopLeft, new Vector2(22f, -214f), new Vector2(416f, 70f));
         var shown = new AnimationClip("uiHelp_in");
         shown.SetCurve("", AnimatedProperty.PositionX, AnimationCurve.EaseInOut(0f, HelpHiddenX, 0.35f, HelpShownX));
         var hidden = new AnimationClip("uiHelp_out");

@@ -8,7 +8,7 @@ public sealed class OfficePalette
 {
     public Material Carpet { get; } = Tiled(new Color(0.30f, 0.36f, 0.44f), new Color(0.27f, 0.33f, 0.41f), 20, 16);
 
-    public Material CarpetNorth { get; } = Tiled(new Color(0.33f, 0.40f, 0.36f), new Color(0.30f, 0.37f, 0.33f), 20, 12);
+    public Material CarpetNorth { get; } = Tiled(new Color(0.38f, 0.46f, 0.41f), new Color(0.35f, 0.43f, 0.38f), 20, 12);
 
     public Material Wall { get; } = Material.Lit(new Color(0.87f, 0.85f, 0.80f));
 
@@ -79,6 +79,8 @@ public sealed class OfficePalette
     public Material Hoodie { get; } = Material.Lit(new Color(0.17f, 0.17f, 0.20f));
 
     public Material HoodieAccent { get; } = Glow(new Color(0.10f, 0.85f, 0.78f), 0.6f);
+
+    public Material Marker { get; } = Material.Unlit(new Color(0.15f, 0.9f, 0.8f, 0.35f));
 
     public Material Visor { get; } = Glow(new Color(0.30f, 0.95f, 1f), 1f);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Game.Scripts;
 
 namespace Game.Scenes;
 
@@ -126,6 +127,7 @@ public sealed class OfficeProps(SceneParts parts, OfficePalette palette)
         var trigger = SceneParts.Empty(transform, "4", new Vector3(0f, 0f, -0.95f), -90f);
         trigger.Layer = OfficeLayers.IgnoreRaycast;
         SceneParts.Solid(trigger, new Vector3(0f, 1f, 0f), new Vector3(1.4f, 2f, 1.2f)).IsTrigger = true;
+        trigger.AddComponent<ppComputerInput>();
         var prompt = SceneParts.Empty(trigger.Transform, "F", Vector3.Zero);
         parts.Cylinder(prompt.Transform, "RING", new Vector3(0f, 0.01f, 0f), 1.1f, 0.02f, palette.Prompt);
         var label = SceneParts.Empty(prompt.Transform, "LABEL", new Vector3(0f, 2.3f, 0f), 90f).AddComponent<TextMesh>();

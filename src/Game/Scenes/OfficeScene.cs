@@ -52,17 +52,20 @@ public sealed class OfficeScene : SceneDefinition
         manager.ppGuardPrefab = characters.Guard();
         second.SetActive(false);
 
-        var intruder = characters.Intruder(scene).AddComponent<ppPlayer>();
+        var intruder = characters.Intruder(scene);
         intruder.pManager = manager;
         manager.pPlayer = intruder;
         manager.ppMainCamEditor = FollowCamera(scene, intruder.Transform);
         Sun(scene);
 
-        Music(scene, sounds);
+        manager.aSource = Music(scene, sounds);
+        manager.a_Neutral = sounds.CalmMusic;
+        manager.a_Action = sounds.AlarmMusic;
 
         var screen = new OfficeInterface(scene, manager, intruder);
         intruder.uiHackingInfo = screen.HackingPanel;
         intruder.uiHackingTextInfo = screen.HackingStage;
+        intruder.uiHackingSlider = screen.HackingProgress;
         intruder.joyStick = screen.JoystickHandle;
         intruder.hackButton = screen.HackButton.SceneObject;
         manager.uiStartGameInfo = screen.Banner;
@@ -126,13 +129,14 @@ public sealed class OfficeScene : SceneDefinition
     }
 
     /// <summary>The music player: the calm loop from the start; the manager cross-fades to the alarm and back.</summary>
-    private static void Music(Scene scene, GameSounds sounds)
+    private static AudioSource Music(Scene scene, GameSounds sounds)
     {
         var music = scene.CreateObject("MUSIC").AddComponent<AudioSource>();
         music.Clip = sounds.CalmMusic;
         music.Loop = true;
         music.PlayOnAwake = true;
         music.Volume = 1f;
+        return music;
     }
 
     /// <summary>The glowing pad in front of the lift; off until every terminal is done.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Mathematics;
+using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
@@ -18,6 +19,9 @@ public sealed class OfficeShell(Scene scene, SceneParts parts, OfficePalette pal
     /// <summary>How far walls and the floor's solid reach below the walkable level.</summary>
     private const float FloorDepth = 0.2f;
 
+    /// <summary>Height of a desk's working surface.</summary>
+    private const float DeskLevel = OfficeProps.DeskHeight;
+
     private static readonly Color CeilingLight = new(1f, 0.95f, 0.86f);
 
     /// <summary>Everything that stands whatever the floor: slab, walls, doors, lift.</summary>
@@ -25,7 +29,7 @@ public sealed class OfficeShell(Scene scene, SceneParts parts, OfficePalette pal
     {
         var building = scene.CreateObject("BUILDING");
         var transform = building.Transform;
-        var slab = new Material(Material.StandardShader) { Color = new Color(0.30f, 0.30f, 0.31f), Smoothness = 0.1f };
+        var slab = new Material(Material.StandardShader) { Color = new Color(0.16f, 0.17f, 0.19f), Smoothness = 0.1f };
         parts.Box(transform, "SLAB", new Vector3(0f, -0.16f, (SouthZ + NorthZ) * 0.5f), new Vector3((HalfWidth * 2f) + 6f, 0.2f, NorthZ - SouthZ + 6f), slab);
         var walls = SceneParts.Empty(transform, "WALLS").Transform;
         Wall(walls, "WEST_WALL", new Vector3(-HalfWidth, 0f, SouthZ), new Vector3(-HalfWidth, 0f, NorthZ), WallHeight);
@@ -37,6 +41,13 @@ public sealed class OfficeShell(Scene scene, SceneParts parts, OfficePalette pal
         parts.Box(walls, "DOORWAY_LINTEL", new Vector3(0f, WallHeight - 0.15f, DividerZ), new Vector3((DoorwayHalfWidth * 2f) + 0.4f, 0.3f, WallThickness + 0.04f), palette.WallTrim);
         Lift(transform);
         StairwellDoor(transform);
+        Reception(transform);
+        Poster(walls, new Vector3(-5.5f, 1.5f, DividerZ - 0.11f), 0f, "MOON NOW\n12% CHEESIER", palette.BinderYellow);
+        Poster(walls, new Vector3(5.5f, 1.5f, DividerZ - 0.11f), 0f, "TRUST THE\nSTAPLER", palette.BinderBlue);
+        Poster(walls, new Vector3(-HalfWidth + 0.11f, 1.5f, 5f), -90f, "GRAVITY IS\nOPTIONAL", palette.BinderRed);
+        Poster(walls, new Vector3(HalfWidth - 0.11f, 1.5f, -1.5f), 90f, "SOCKS MIGRATE\nSOUTH", palette.Divider);
+        Poster(walls, new Vector3(-4f, 1.5f, NorthZ - 0.11f), 0f, "CLOUDS ARE\nSHEEP", palette.BinderBlue);
+        Poster(walls, new Vector3(4f, 1.5f, NorthZ - 0.11f), 0f, "DUCKS HAVE\nUNIONS", palette.BinderYellow);
         return building;
     }
 
@@ -44,7 +55,12 @@ public sealed class OfficeShell(Scene scene, SceneParts parts, OfficePalette pal
     public SceneObject MainArea()
     {
         var area = scene.CreateObject("OFFICE_AREA_0");
-        Floor(area.Transform, SouthZ, DividerZ, palette.Carpet);
+        // One surface for the storey: it collects every active collider, so the second area joins it once open.
+        var surface = Floor(area.Transform, SouthZ, DividerZ, palette.Carpet).AddComponent<NavSurface>();
+        surface.CollectObjects = NavCollectObjects.All;
+        surface.AgentRadius = AgentRadius;
+        surface.AgentHeight = 1.8f;
+        surface.StepHeight = 0.3f;
         var shutter = SceneParts.Empty(area.Transform, "FORWARD_WALL", new Vector3(0f, 0f, DividerZ)).Transform;
         var height = WallHeight - 0.3f;
         parts.Box(shutter, "SHUTTER", new Vector3(0f, (height - FloorDepth) * 0.5f, 0f), new Vector3(DoorwayHalfWidth * 2f, height + FloorDepth, 0.12f), palette.Shutter)
@@ -109,14 +125,18 @@ public sealed class OfficeShell(Scene scene, SceneParts parts, OfficePalette pal
         parts.Box(parent, name + "_CAP", new Vector3(center.X, height + 0.02f, center.Z), new Vector3(size.X + 0.02f, 0.04f, size.Z + 0.02f), palette.WallTrim);
     }
 
+    /// <summary>Guards are a little narrower than the default agent, so the aisles between desk blocks stay open to them.</summary>
+    public const float AgentRadius = 0.35f;
+
     /// <summary>The area's floor: "FLOOR" with the carpet just below the walkable level Y = 0.</summary>
-    private void Floor(Transform area, float southZ, float northZ, Material carpet)
+    private SceneObject Floor(Transform area, float southZ, float northZ, Material carpet)
     {
         var floor = SceneParts.Empty(area, "FLOOR");
         floor.Layer = OfficeLayers.IgnoreRaycast;
         var middle = (southZ + northZ) * 0.5f;
         parts.Box(floor.Transform, "CARPET", new Vector3(0f, -0.05f, middle), new Vector3(HalfWidth * 2f, 0.1f, northZ - southZ), carpet);
         SceneParts.Solid(floor, new Vector3(0f, -FloorDepth * 0.5f, middle), new Vector3(HalfWidth * 2f, FloorDepth, northZ - southZ));
+        return floor;
     }
 
     private static void Lights(Transform area, string name, Vector2[] places)
@@ -138,6 +158,29 @@ public sealed class OfficeShell(Scene scene, SceneParts parts, OfficePalette pal
         Sign(lift, "SIGN", new Vector3(-0.1f, 2.25f, 0f), "LIFT", new Color(0.5f, 1f, 0.6f), 90f);
     }
 
+    /// <summary>The reception counter between the stairwell door and the desks: the intruder's first cover.</summary>
+    private void Reception(Transform parent)
+    {
+        var counter = SceneParts.Empty(parent, "RECEPTION", new Vector3(-6.75f, 0f, -3.3f));
+        var transform = counter.Transform;
+        parts.Box(transform, "FRONT", new Vector3(0f, 0.55f, 0.22f), new Vector3(1.7f, 1.1f, 0.1f), palette.DarkWood);
+        parts.Box(transform, "TOP", new Vector3(0f, 1.12f, 0.12f), new Vector3(1.8f, 0.04f, 0.4f), palette.Wood);
+        parts.Box(transform, "DESK", new Vector3(0f, DeskLevel, -0.12f), new Vector3(1.6f, 0.04f, 0.5f), palette.Wood);
+        parts.Box(transform, "MONITOR", new Vector3(0.3f, DeskLevel + 0.22f, 0f), new Vector3(0.5f, 0.32f, 0.04f), palette.Plastic);
+        parts.Box(transform, "MONITOR_SCREEN", new Vector3(0.3f, DeskLevel + 0.22f, -0.025f), new Vector3(0.45f, 0.27f, 0.01f), palette.MonitorScreen);
+        parts.Cylinder(transform, "BELL", new Vector3(-0.5f, 1.16f, 0.2f), 0.1f, 0.05f, palette.Metal);
+        SceneParts.Footprint(counter, new Vector2(0f, 0.05f), new Vector2(1.8f, 0.6f), 1.15f);
+    }
+
+    /// <summary>A framed poster flat on a wall, its text read from the room (local −Z).</summary>
+    private void Poster(Transform parent, Vector3 position, float yaw, string text, Material colour)
+    {
+        var poster = SceneParts.Empty(parent, "POSTER", position, yaw).Transform;
+        parts.Box(poster, "FRAME", Vector3.Zero, new Vector3(1.3f, 0.8f, 0.02f), palette.Plastic);
+        parts.Box(poster, "PRINT", new Vector3(0f, 0f, -0.012f), new Vector3(1.2f, 0.7f, 0.01f), colour);
+        Sign(poster, "TEXT", new Vector3(0f, 0f, -0.02f), text, new Color(0.1f, 0.1f, 0.12f), size: 0.12f);
+    }
+
     /// <summary>The locked stairwell door by the intruder's start on the west wall.</summary>
     private void StairwellDoor(Transform parent)
     {
@@ -148,11 +191,11 @@ public sealed class OfficeShell(Scene scene, SceneParts parts, OfficePalette pal
         Sign(door, "SIGN", new Vector3(0.1f, 2.3f, 0f), "STAIRS", new Color(0.9f, 0.9f, 0.9f), -90f);
     }
 
-    private static void Sign(Transform parent, string name, Vector3 position, string text, Color color, float yaw = 0f)
+    private static void Sign(Transform parent, string name, Vector3 position, string text, Color color, float yaw = 0f, float size = 0.25f)
     {
         var sign = SceneParts.Empty(parent, name, position, yaw).AddComponent<TextMesh>();
         sign.Text = text;
-        sign.CharacterSize = 0.25f;
+        sign.CharacterSize = size;
         sign.Anchor = TextAnchor.MiddleCenter;
         sign.Alignment = TextAlignment.Center;
         sign.Color = color;

@@ -100,6 +100,30 @@ public static class UiParts
         return button;
     }
 
+    /// <summary>
+    /// A round sprite, white with soft edges: a full disc, or a ring when <paramref name="inner"/> (a
+    /// fraction of the radius) is above 0. Tint it with the image's colour.
+    /// </summary>
+    public static Sprite Round(float inner = 0f)
+    {
+        const int size = 128;
+        const float edge = 1.5f;
+        var texture = new Texture2D(size, size);
+        var radius = size * 0.5f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var distance = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(radius, radius));
+                var outside = Math.Clamp((radius - distance) / edge, 0f, 1f);
+                var hole = inner > 0f ? Math.Clamp((distance - (radius * inner)) / edge, 0f, 1f) : 1f;
+                texture.SetPixel(x, y, Color.White.WithAlpha(outside * hole));
+            }
+        }
+        texture.Apply();
+        return Sprite.Create(texture);
+    }
+
     /// <summary>A clip that fades the colour alpha of each path from <paramref name="from"/> to <paramref name="to"/>.</summary>
     public static AnimationClip Fade(string name, float from, float to, float seconds, params string[] paths)
     {

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine.Animation;
 using Engine.Audio;
+using Engine.Navigation;
 using Engine.Runtime;
 using Engine.Scenes;
 using Engine.Storage;
@@ -131,6 +132,30 @@ public sealed class ppGameManager : Behaviour
 
     protected override void OnStart()
     {
+        SceneReferences.ReportMissing(
+            Log,
+            this,
+            (nameof(ppMainCamEditor), ppMainCamEditor),
+            (nameof(pPlayer), pPlayer),
+            (nameof(ppHoaxTitles), ppHoaxTitles),
+            (nameof(ppPointsRoot0), ppPointsRoot0),
+            (nameof(ppPointsRoot1), ppPointsRoot1),
+            (nameof(ppMainSurface), ppMainSurface),
+            (nameof(ppSecondSurface), ppSecondSurface),
+            (nameof(ppGuardPrefab), ppGuardPrefab),
+            (nameof(uiStartGameInfo), uiStartGameInfo),
+            (nameof(uiOverGameInfo), uiOverGameInfo),
+            (nameof(uiTextOverGameTex), uiTextOverGameTex),
+            (nameof(uiCurrentHoaxTitle), uiCurrentHoaxTitle),
+            (nameof(uiCurrentFloor), uiCurrentFloor),
+            (nameof(uiFinishGameInfo), uiFinishGameInfo),
+            (nameof(uiFinishFinallyGameInfo), uiFinishFinallyGameInfo),
+            (nameof(uiFinishTrigger), uiFinishTrigger),
+            (nameof(uiHelpPanel), uiHelpPanel),
+            (nameof(uiFadePanel), uiFadePanel),
+            (nameof(a_Action), a_Action),
+            (nameof(a_Neutral), a_Neutral),
+            (nameof(aSource), aSource));
         var stored = Preferences.GetInt(FloorKey);
         ppLevel = stored > 1 ? stored : 1;
         if (uiHelpPanel?.Transform.Find("CurrentData")?.SceneObject.GetComponent<UIText>() is { } floorLine)
@@ -142,6 +167,7 @@ public sealed class ppGameManager : Behaviour
         ppHoaxTitlesArray.Clear();
         ppHoaxTitlesArray.AddRange((ppHoaxTitles?.Text ?? "").Split('\n'));
         ppCurrentHoaxTitle = Random.Range(0, ppHoaxTitlesArray.Count);
+        BuildNavigation();
         if (ppMainCamEditor is not null)
         {
             ppMainCamEditor.guards.Clear();
@@ -185,6 +211,10 @@ public sealed class ppGameManager : Behaviour
     /// <summary>Furnishes the floor: decoration, furniture, terminals and guards.</summary>
     public void ppGenerateWorld()
     {
+        if (ppPrefab_Props.Length < 4 || Array.Exists(ppPrefab_Props, t => t is null))
+        {
+            Log.Error($"ppGameManager on \"{Name}\": ppPrefab_Props needs four templates (furniture at X = ±4, furniture, turned prop, terminal); points without theirs stay empty.");
+        }
         foreach (var decoration in ppAdditionalProps)
         {
             var draw = Random.Range(0, 10);
@@ -216,10 +246,12 @@ public sealed class ppGameManager : Behaviour
         for (var i = 0; i < count; i++)
         {
             var guard = Instantiate(ppGuardPrefab, Vector3.Zero, Quaternion.Identity).GetComponent<ppGuardAI>();
-            if (guard is not null)
+            if (guard is null)
             {
-                ppGuards.Add(guard);
+                Log.Error($"ppGameManager on \"{Name}\": the guard template \"{ppGuardPrefab.Name}\" has no ppGuardAI.");
+                return;
             }
+            ppGuards.Add(guard);
         }
     }
 
@@ -337,6 +369,17 @@ public sealed class ppGameManager : Behaviour
         }
     }
 
+    private void BuildNavigation()
+    {
+        var surface = ppMainSurface?.Transform.Find("FLOOR")?.SceneObject.GetComponent<NavSurface>();
+        if (surface is null)
+        {
+            Log.Error($"ppGameManager on \"{Name}\": there is no NavSurface on \"FLOOR\" of the first area, so the guards cannot walk.");
+            return;
+        }
+        surface.BuildNavMesh();
+    }
+
     private static void AppendChildPositions(Transform? root, List<Vector3> into)
     {
         if (root is null)
@@ -377,15 +420,8 @@ public sealed class ppGameManager : Behaviour
         return furniture;
     }
 
-    private SceneObject? InstantiateProp(int index)
-    {
-        if (index >= ppPrefab_Props.Length || ppPrefab_Props[index] is not { } template)
-        {
-            Log.Error($"ppGameManager on \"{Name}\": ppPrefab_Props has no template {index}.");
-            return null;
-        }
-        return Instantiate(template);
-    }
+    private SceneObject? InstantiateProp(int index) =>
+        index < ppPrefab_Props.Length && ppPrefab_Props[index] is { } template ? Instantiate(template) : null;
 
     private IEnumerator ppResetLevel(bool levels)
     {

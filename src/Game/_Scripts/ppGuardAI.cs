@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Animation;
 using Engine.Audio;
 using Engine.Mathematics;
+using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Runtime;
@@ -48,6 +49,7 @@ public sealed class ppGuardAI : Behaviour
     private bool ppState_Walk;
     private bool ppState_Run;
     private bool ppState_PlayerDetected;
+    private NavAgent? inAgent;
     private Animator? inAnim;
     private ppGameManager? inManager;
     private ppPlayer? inPlayer;
@@ -64,8 +66,17 @@ public sealed class ppGuardAI : Behaviour
     {
         inAnim = GetComponentInChildren<Animator>();
         aSouce = GetComponent<AudioSource>();
+        inAgent = GetComponent<NavAgent>();
         inManager = Scene.FindObjectOfType<ppGameManager>();
         inPlayer = Scene.FindObjectOfType<ppPlayer>();
+        if (inAgent is not null)
+        {
+            inAgent.Speed = ppWalkSpeed;
+        }
+        else
+        {
+            Log.Error($"ppGuardAI on \"{Name}\": there is no NavAgent on the guard, so it cannot move.");
+        }
         myRandomChanceForPlayerFollow = Random.Range(2, 5);
     }
 
@@ -75,6 +86,11 @@ public sealed class ppGuardAI : Behaviour
         StartRoutine(ppGenerateWaypoint());
         ppState_Walk = false;
         ppState_Run = false;
+        if (inAgent is not null)
+        {
+            inAgent.Enabled = true;
+            inAgent.isStopped = false;
+        }
     }
 
     /// <summary>Stops the guard for good (a loss or a finish).</summary>
@@ -82,9 +98,13 @@ public sealed class ppGuardAI : Behaviour
     {
         ppState_Walk = false;
         ppState_Run = false;
-        // A patrol wait still running would switch the agent back on after the end of the floor.
         inAnim?.SetBool("Walk", false);
         inAnim?.SetBool("Run", false);
+        if (inAgent is not null)
+        {
+            inAgent.Enabled = false;
+        }
+        // A patrol wait still running would switch the agent back on after the end of the floor.
         StopAllRoutines();
         Enabled = false;
     }
@@ -100,6 +120,14 @@ public sealed class ppGuardAI : Behaviour
         if (!ppState_Walk && !ppState_Run)
         {
             return;
+        }
+        if (inAgent is not null)
+        {
+            inAgent.Speed = ppState_Run ? ppRunSpeed : ppWalkSpeed;
+            if (inAgent.Enabled)
+            {
+                inAgent.SetDestination(ppCurrentPoint);
+            }
         }
         if (ppState_PlayerDetected)
         {
@@ -178,6 +206,12 @@ public sealed class ppGuardAI : Behaviour
         {
             return;
         }
+        if (inAgent is not null && !inAgent.Enabled)
+        {
+            // Waiting guards had their agent stopped as well; a chase needs it free to move.
+            inAgent.Enabled = true;
+            inAgent.isStopped = false;
+        }
         ppCurrentPoint = inPlayer.Transform.Position;
         var wasDetected = ppState_PlayerDetected;
         ppState_Run = true;
@@ -193,6 +227,11 @@ public sealed class ppGuardAI : Behaviour
     /// <summary>The patrol routine: stop, wait, pick the next target, walk.</summary>
     public IEnumerator ppGenerateWaypoint()
     {
+        if (inAgent is not null)
+        {
+            inAgent.isStopped = true;
+            inAgent.Enabled = false;
+        }
         yield return Wait.Seconds(Random.Range(ppMaxMinWait.X, ppMaxMinWait.Y));
         if (inManager is not null && inManager.ppGameTime > 70f)
         {
@@ -214,7 +253,15 @@ public sealed class ppGuardAI : Behaviour
             aSouce.Clip = aClips[Random.Range(0, aClips.Length)];
             aSouce.Play();
         }
+        if (inAgent is not null)
+        {
+            inAgent.Enabled = true;
+        }
         ppState_Walk = true;
+        if (inAgent is not null)
+        {
+            inAgent.isStopped = false;
+        }
     }
 
     protected override void OnDrawGuides(Guides guides)

@@ -30,6 +30,7 @@ public sealed class ppMainMenu : Behaviour
 
     protected override void OnStart()
     {
+        SceneReferences.ReportMissing(Log, this, (nameof(ppHoaxTitles), ppHoaxTitles), (nameof(ppHoaxText), ppHoaxText));
         lines = (ppHoaxTitles?.Text ?? "").Split('\n');
         var title = lines[Random.Range(0, lines.Length)];
         if (ppHoaxText is not null)

@@ -74,6 +74,18 @@ public sealed class ppPlayer : Behaviour
     {
         inAnim = GetComponentInChildren<Animator>();
         inController = GetComponent<CharacterController>();
+        SceneReferences.ReportMissing(
+            Log,
+            this,
+            (nameof(aSourceMovement), aSourceMovement),
+            (nameof(pManager), pManager),
+            (nameof(uiHackingInfo), uiHackingInfo),
+            (nameof(uiHackingTextInfo), uiHackingTextInfo),
+            (nameof(uiHackingSlider), uiHackingSlider),
+            (nameof(joyStick), joyStick),
+            (nameof(hackButton), hackButton),
+            ("a CharacterController on the intruder", inController),
+            ("an Animator on the intruder or below it", inAnim));
     }
 
     protected override void OnUpdate()
@@ -114,11 +126,15 @@ public sealed class ppPlayer : Behaviour
         {
             return;
         }
+        var terminal = pCanType;
         SetStage("Hacking");
         inAnim?.SetBool("Hacking", true);
         pHackingProgress = 0f;
-        pCanType.SetActive(false);
-        pHackingLength = ParseHackLength(pCanType.Name);
+        // Flagged before the volume goes off: switching it off reports the intruder leaving, which
+        // must not clear the terminal the hack is about to run on.
+        inIsHacking = true;
+        terminal.SetActive(false);
+        pHackingLength = ParseHackLength(terminal.Name);
         if (uiHackingSlider is not null)
         {
             uiHackingSlider.MaxValue = pHackingLength;
@@ -126,7 +142,6 @@ public sealed class ppPlayer : Behaviour
         }
         pState_Walk = false;
         pState_Run = false;
-        inIsHacking = true;
         uiHackingInfo?.SetActive(true);
     }
 

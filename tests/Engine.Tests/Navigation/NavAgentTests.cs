@@ -167,6 +167,39 @@ public sealed class NavAgentTests
     }
 
     [Fact]
+    public void Rebuild_WhileWalking_ReplansOverTheNewSurface()
+    {
+        var test = new TestPlayer();
+        var surface = NavRoom.Build(test);
+        var agent = NavRoom.Agent(test.Scene, new Vector3(-3f, 0f, -3f));
+        agent.SetDestination(new Vector3(3f, 0f, -3f));
+        test.StepSeconds(0.5f);
+        Assert.True(agent.Corners.Count > 2);
+
+        test.Scene.Find("Inner wall")!.SetActive(false);
+        surface.BuildNavMesh();
+        test.Step();
+
+        Assert.Equal(2, agent.Corners.Count);
+        test.StepSeconds(3f);
+        Assert.True(Horizontal(agent.Transform.Position, new Vector3(3f, 0f, -3f)) < 0.05f);
+    }
+
+    [Fact]
+    public void Walk_MovedBehindTheWall_FindsAnotherWay()
+    {
+        var (test, agent) = Walker(new Vector3(-2f, 0f, -5.5f));
+        var target = new Vector3(-6f, 0f, -5.5f);
+        agent.SetDestination(target);
+        test.StepSeconds(0.2f);
+
+        agent.Transform.Position = new Vector3(-6f, 0f, -0.8f);
+        test.StepSeconds(8f);
+
+        Assert.True(Horizontal(agent.Transform.Position, target) < 0.05f);
+    }
+
+    [Fact]
     public void Agents_SentToOnePoint_KeepApart()
     {
         var test = new TestPlayer();
@@ -191,6 +224,48 @@ public sealed class NavAgentTests
                 Assert.True(Horizontal(agents[i].Transform.Position, agents[j].Transform.Position) > (2 * Radius) - 0.05f);
             }
         }
+    }
+
+    [Fact]
+    public void Agents_MeetingHeadOn_StepAsideAndPass()
+    {
+        var test = new TestPlayer();
+        NavRoom.Build(test);
+        var (west, east) = (new Vector3(2f, 0f, 4f), new Vector3(8f, 0f, 4f));
+        var a = NavRoom.Agent(test.Scene, west, "A");
+        var b = NavRoom.Agent(test.Scene, east, "B");
+        a.SetDestination(east);
+        b.SetDestination(west);
+        var closest = float.MaxValue;
+
+        for (var frame = 0; frame < 360; frame++)
+        {
+            test.Step();
+            closest = MathF.Min(closest, Horizontal(a.Transform.Position, b.Transform.Position));
+        }
+
+        Assert.True(Horizontal(a.Transform.Position, east) < 0.05f && Horizontal(b.Transform.Position, west) < 0.05f);
+        Assert.True(closest > (2 * Radius) - 0.1f, $"came within {closest}");
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(-3f)]
+    public void BadSettings_NeverThrowTheAgentOffTheSurface(float value)
+    {
+        var (test, agent) = Walker(new Vector3(2f, 0f, 0f));
+        var other = NavRoom.Agent(test.Scene, new Vector3(2.2f, 0f, 0f), "Other");
+        agent.Speed = agent.Acceleration = agent.AngularSpeed = agent.StoppingDistance = agent.Radius = value;
+        agent.SetDestination(new Vector3(8f, 0f, 0f));
+        other.SetDestination(new Vector3(2f, 0f, 0f));
+
+        test.StepSeconds(2f);
+
+        Assert.True(NavWorld.Of(test.Scene).SamplePosition(agent.Transform.Position, 0.01f, out _));
+        Assert.True(float.IsFinite(agent.Velocity.X) && float.IsFinite(agent.RemainingDistance));
+        Assert.False(agent.SetDestination(new Vector3(float.NaN, 0f, 0f)));
+        Assert.True(test.Log.Contains("is not a point"));
     }
 
     [Fact]
@@ -243,6 +318,23 @@ public sealed class NavAgentTests
         Assert.Equal(new Vector3(-3f, 0f, 3f), agent.Transform.Position);
         Assert.False(agent.HasPath);
         Assert.False(agent.Warp(new Vector3(40f, 0f, 0f)));
+    }
+
+    [Fact]
+    public void Instantiate_OfAWalkingAgent_StartsWithoutItsPath()
+    {
+        var (test, agent) = Walker(new Vector3(2f, 0f, 3f));
+        agent.Speed = 2f;
+        agent.SetDestination(new Vector3(8f, 0f, 3f));
+
+        var copy = test.Scene.Instantiate(agent.SceneObject).GetComponent<NavAgent>()!;
+        test.StepSeconds(4f);
+
+        Assert.Equal(2f, copy.Speed);
+        Assert.False(copy.HasPath || copy.PathPending);
+        Assert.True(copy.IsOnSurface);
+        Assert.True(Horizontal(copy.Transform.Position, new Vector3(2f, 0f, 3f)) < 1.2f);
+        Assert.True(Horizontal(agent.Transform.Position, new Vector3(8f, 0f, 3f)) < 0.05f);
     }
 
     [Fact]

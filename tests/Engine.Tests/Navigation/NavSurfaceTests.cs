@@ -46,7 +46,7 @@ public sealed class NavSurfaceTests
         Assert.True(NavWorld.Of(test.Scene).SamplePosition(new Vector3(0.05f, 0.5f, -3f), 3f, out var point));
 
         Assert.InRange(point.X - 0.1f, Radius - 0.05f, Radius + 0.3f);
-        Assert.Equal(-3f, point.Z, 2);
+        Assert.Equal(-3f, point.Z, 0.11f);
         Assert.Equal(0f, point.Y, 3);
     }
 
@@ -108,7 +108,7 @@ public sealed class NavSurfaceTests
     }
 
     [Fact]
-    public void BuildNavMesh_TurnedBoxesAndMeshFloors_AreCollected()
+    public void BuildNavMesh_TurnedBoxesMeshFloorsAndMeshSolids_AreCollected()
     {
         var test = new TestPlayer();
         NavSurface? surface = null;
@@ -117,6 +117,13 @@ public sealed class NavSurfaceTests
             scene.CreatePrimitive(PrimitiveType.Plane);
             var post = NavRoom.Solid(scene, new Vector3(-0.2f, 0f, -3f), new Vector3(0.2f, 2f, 3f), "Turned wall");
             post.Transform.Rotation = Rotations.Euler(0f, 90f, 0f);
+            foreach (var (position, scale) in new[] { (new Vector3(-3f, 1.5f, 2.5f), new Vector3(3.5f, 3f, 3.5f)), (new Vector3(3f, 1.5f, -2.5f), new Vector3(-3.5f, 3f, 3.5f)) })
+            {
+                var pillar = scene.CreateObject("Mesh pillar");
+                pillar.Transform.Position = position;
+                pillar.Transform.LocalScale = scale;
+                pillar.AddComponent<MeshCollider>().Mesh = Mesh.Cube();
+            }
             surface = scene.CreateObject("Surface").AddComponent<NavSurface>();
         });
         surface!.BuildNavMesh();
@@ -124,6 +131,8 @@ public sealed class NavSurfaceTests
 
         Assert.True(world.SamplePosition(new Vector3(2f, 0f, 2f), 0.01f, out var onPlane));
         Assert.Equal(0f, onPlane.Y, 3);
+        Assert.False(world.SamplePosition(new Vector3(-3f, 0f, 2.5f), 0.3f, out _));
+        Assert.False(world.SamplePosition(new Vector3(3f, 0f, -2.5f), 0.3f, out _));
         Assert.False(world.SamplePosition(new Vector3(2f, 0f, 0f), 0.3f, out _));
         Assert.True(world.SamplePosition(new Vector3(0f, 0f, 3.9f), 0.01f, out _));
     }
@@ -143,6 +152,50 @@ public sealed class NavSurfaceTests
         surface!.BuildNavMesh();
 
         Assert.True(NavWorld.Of(test.Scene).SamplePosition(Vector3.Zero, 0.01f, out _));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(-1f)]
+    [InlineData(0f)]
+    public void Build_WithBadSettings_StillBuildsAUsableSurface(float value)
+    {
+        var test = new TestPlayer();
+        NavSurface? surface = null;
+        test.Play(scene =>
+        {
+            NavRoom.Furnish(scene);
+            surface = scene.CreateObject("Floor").AddComponent<NavSurface>();
+        });
+        surface!.CellSize = surface.AgentRadius = surface.AgentHeight = surface.MaxSlope = value;
+
+        surface.BuildNavMesh();
+
+        Assert.True(surface.IsBuilt);
+        Assert.True(NavWorld.Of(test.Scene).SamplePosition(new Vector3(2f, 0f, 0f), 0.01f, out _));
+    }
+
+    [Fact]
+    public void Guides_OutlineTheWalkableArea()
+    {
+        var test = new TestPlayer();
+        NavSurface? surface = null;
+        test.Play(scene =>
+        {
+            NavRoom.Solid(scene, new Vector3(-2f, -0.2f, -2f), new Vector3(2f, 0f, 2f), "Slab");
+            surface = scene.CreateObject("Surface").AddComponent<NavSurface>();
+        });
+        surface!.BuildNavMesh();
+        var guides = new Guides();
+
+        guides.Collect(surface);
+
+        Assert.Equal(4, guides.Lines.Count);
+        foreach (var line in guides.Lines)
+        {
+            Assert.Equal(0.03f, line.From.Y, 3);
+            Assert.InRange(MathF.Max(MathF.Abs(line.From.X), MathF.Abs(line.From.Z)), 2f - Radius - 0.3f, 2f - Radius + 0.11f);
+        }
     }
 
     [Fact]

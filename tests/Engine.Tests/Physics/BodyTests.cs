@@ -84,6 +84,70 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void RigidBody_CarriesTheCollidersBelowIt()
+    {
+        BoxCollider? arm = null;
+        var body = PlayBody(extra: scene =>
+        {
+            var ball = scene.Find("Ball")!;
+            arm = QueryTests.Box(scene, "Arm", Vector3.Zero, new Vector3(0.2f, 0.2f, 2f));
+            arm.Transform.SetParent(ball.Transform, keepWorld: false);
+            arm.Transform.LocalPosition = new Vector3(0f, 0f, 1.5f);
+        });
+
+        body.AddForce(new Vector3(3f, 0f, 0f), ForceMode.VelocityChange);
+        test.Step(50, Step);
+
+        Assert.Same(body, arm!.AttachedRigidBody);
+        Assert.Equal(3f, body.Transform.Position.X, 2);
+        Assert.True(PhysicsWorld.Of(test.Scene).Raycast(new Vector3(3f, 10f, 5f), -Vector3.UnitZ, out var hit));
+        Assert.Same(arm, hit.Collider);
+        Assert.Same(body.Transform, hit.Transform);
+        Assert.Equal(2.5f, hit.Point.Z, 2);
+
+        arm.Transform.SetParent(null);
+        Assert.Null(arm.AttachedRigidBody);
+        test.Step(10, Step);
+        Assert.Equal(3f, arm.Transform.Position.X, 2);
+    }
+
+    [Fact]
+    public void Simulation_RepeatsExactly()
+    {
+        static Vector3[] Run()
+        {
+            var run = new TestPlayer();
+            run.Play(scene =>
+            {
+                QueryTests.Box(scene, "Floor", Vector3.Zero, new Vector3(20f, 1f, 20f));
+                for (var i = 0; i < 6; i++)
+                {
+                    var crate = QueryTests.Box(scene, $"Crate {i}", new Vector3(i * 0.3f, 2f + (i * 1.1f), 0f), Vector3.One);
+                    crate.SceneObject.AddComponent<RigidBody>().AddTorque(new Vector3(i, 0f, 1f), ForceMode.Impulse);
+                }
+            });
+            run.StepSeconds(3f);
+            return [.. run.Scene.FindObjectsOfType<RigidBody>().Select(b => b.Transform.Position)];
+        }
+
+        Assert.Equal(Run(), Run());
+    }
+
+    [Fact]
+    public void NonFinitePoses_AreLeftOutAndNothingBreaks()
+    {
+        var body = PlayBody(gravity: true, extra: scene => QueryTests.Box(scene, "Wall", new Vector3(0f, 0f, 5f), Vector3.One));
+        var wall = test.Scene.Find("Wall")!;
+
+        wall.Transform.Position = new Vector3(float.NaN, 0f, 0f);
+        body.Transform.Position = new Vector3(float.PositiveInfinity, 0f, 0f);
+        body.AddForce(new Vector3(float.NaN, 0f, 0f));
+        test.Step(5, Step);
+
+        Assert.True(PhysicsWorld.Of(test.Scene).Raycast(Vector3.Zero, Vector3.UnitZ));
+    }
+
+    [Fact]
     public void Body_FallsAndRestsOnAFloor()
     {
         var body = PlayBody(gravity: true, extra: scene => QueryTests.Box(scene, "Floor", Vector3.Zero, new Vector3(20f, 1f, 20f)));

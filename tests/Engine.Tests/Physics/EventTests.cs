@@ -61,6 +61,29 @@ public sealed class EventTests
         Assert.Empty(volume.Events);
     }
 
+    [Fact]
+    public void Trigger_OnABodyMeetsStaticColliders()
+    {
+        Listener? sensor = null;
+        test.Play(scene =>
+        {
+            QueryTests.Box(scene, "Pillar", new Vector3(3f, 0f, 0f), Vector3.One);
+            var probe = scene.CreateObject("Probe");
+            probe.AddComponent<SphereCollider>().IsTrigger = true;
+            probe.AddComponent<RigidBody>().IsKinematic = true;
+            sensor = probe.AddComponent<Listener>();
+        });
+
+        for (var i = 1; i <= 10; i++)
+        {
+            sensor!.SceneObject.GetComponent<RigidBody>()!.MovePosition(new Vector3(i * 0.5f, 0f, 0f));
+            test.Step(1, 0.02f);
+        }
+
+        Assert.Equal("Enter Pillar", sensor!.Events[0]);
+        Assert.Equal("Exit Pillar", sensor.Events[^1]);
+    }
+
     [Theory]
     [InlineData("deactivate")]
     [InlineData("destroy")]

@@ -163,6 +163,8 @@ public sealed class QueryTests
         Assert.Equal(1, physics.OverlapSphere(new Vector3(0.8f, 0f, 0f), 1f, found));
         Assert.Equal("Ball", found[0].Name);
         Assert.Equal(0, physics.OverlapSphere(new Vector3(0.4f, 0f, 0f), 1f, found));
+        Assert.True(physics.CheckSphere(new Vector3(0.8f, 0f, 0f), 1f));
+        Assert.False(physics.CheckSphere(new Vector3(0.8f, 0f, 0f), 1f, 1 << 3));
         Assert.Equal(1, physics.OverlapBox(new Vector3(-1.3f, 0f, 4f), new Vector3(0.5f), Quaternion.Identity, found));
         Assert.Equal("Pill", found[0].Name);
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine.Animation;
+using Engine.Audio;
+using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
@@ -80,6 +82,8 @@ public sealed class OfficeContractTests
         Assert.NotNull(trigger.Find("F"));
         Child(templates[3], "SCREEN");
         Assert.Equal(OfficeLayers.IgnoreRaycast, trigger.SceneObject.Layer);
+        Assert.NotNull(trigger.SceneObject.GetComponent<ppComputerInput>());
+        Assert.True(trigger.SceneObject.GetComponent<BoxCollider>()!.IsTrigger);
     }
 
     [Fact]
@@ -88,6 +92,9 @@ public sealed class OfficeContractTests
         var guard = Office().ppGuardPrefab!;
         var ai = guard.GetComponent<ppGuardAI>()!;
         Assert.True(ai.ppStopDistance > 0f && ai.fov_ViewAngle > 0f);
+        Assert.True(guard.GetComponent<NavAgent>()!.StoppingDistance < ai.ppStopDistance);
+        Assert.NotEmpty(ai.aClips);
+        Assert.NotNull(guard.GetComponent<AudioSource>());
         var animator = guard.GetComponentInChildren<Animator>()!;
         Assert.All(new[] { "Walk", "Run", "Catch" }, p => Assert.True(animator.HasParameter(p), p));
         Assert.Equal(OfficeLayers.IgnoreRaycast, guard.Layer);
@@ -100,6 +107,10 @@ public sealed class OfficeContractTests
         var intruder = manager.pPlayer!.SceneObject;
         Assert.Equal(OfficeLayers.IgnoreRaycast, intruder.Layer);
         Assert.Equal(OfficeLayers.IgnoreRaycast, Child(manager.ppMainSurface!, "FLOOR").SceneObject.Layer);
+        Assert.NotNull(intruder.GetComponent<CharacterController>());
+        Assert.NotNull(intruder.GetComponent<RigidBody>());
+        Assert.True(manager.pPlayer.aSourceMovement is { Loop: true, Clip: not null });
+        Assert.NotNull(Child(manager.ppMainSurface!, "FLOOR").SceneObject.GetComponent<NavSurface>());
         var animator = intruder.GetComponentInChildren<Animator>()!;
         Assert.All(new[] { "Walk", "Run", "Crouch", "Hacking", "Lost" }, p => Assert.True(animator.HasParameter(p), p));
     }

@@ -1,0 +1,50 @@
+using Engine.Input;
+using Game.Scripts;
+
+namespace Game.Tests.Scenes;
+
+public sealed class DesktopKeysTests
+{
+    private static (GameSceneRun Run, ppGameManager Manager, ScriptedInput Input) Office()
+    {
+        var run = new GameSceneRun(1);
+        run.Step();
+        return (run, run.Scene.FindObjectOfType<ppGameManager>()!, (ScriptedInput)run.Player.Input.Source);
+    }
+
+    private static void Tap(GameSceneRun run, ScriptedInput input, KeyCode key)
+    {
+        input.Hold(key);
+        run.Step();
+        input.Release(key);
+        run.Step();
+    }
+
+    [Fact]
+    public void CrouchAndHelpKeys_RunTheirButtonsBindings()
+    {
+        var (run, manager, input) = Office();
+        Tap(run, input, KeyCode.C);
+        Assert.True(manager.pPlayer!.pState_Crouch);
+        Tap(run, input, KeyCode.H);
+        Assert.True(manager.uiHelpPanel!.IsPlaying("uiHelp_in") || manager.uiHelpPanel.CurrentClip?.Name == "uiHelp_in");
+        Assert.Equal(0, run.Player.Log.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void Enter_RetriesOnlyWhileTheSummaryIsUp(bool caught, int loads)
+    {
+        var (run, manager, input) = Office();
+        var loaded = 0;
+        run.Player.SceneLoaded += _ => loaded++;
+        if (caught)
+        {
+            manager.pPlayer!.ppLost();
+        }
+        Tap(run, input, KeyCode.Return);
+        run.Step(150);
+        Assert.Equal(loads, loaded);
+    }
+}
