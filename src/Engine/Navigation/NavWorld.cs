@@ -98,7 +98,15 @@ public sealed class NavWorld : SceneSystem
         var deltaTime = scene.Player.Time.DeltaTime;
         foreach (var agent in agents)
         {
-            agent.Step(deltaTime);
+            // One agent's failure is logged like a hook's and does not stop the others or the frame.
+            try
+            {
+                agent.Step(deltaTime);
+            }
+            catch (Exception exception)
+            {
+                Hooks.Report(agent, nameof(NavAgent.Step), exception);
+            }
         }
         Separate();
     }
