@@ -15,6 +15,7 @@ public static class Harness
         new RayBenchmark(),
         new StepBenchmark(),
         new FloorBenchmark(),
+        new RenderBenchmark(),
     ];
 
     public static int Run(string[] args, TextWriter output)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Rendering;
+using Engine.Scenes;
 
 namespace Desktop;
 
@@ -12,6 +13,19 @@ public static class CameraViews
         var forward = target - position;
         var rotation = forward.LengthSquared() > 1e-10f ? Engine.Mathematics.Rotations.LookRotation(Vector3.Normalize(forward)) : Quaternion.Identity;
         return ViewMatrices.Perspective(position, rotation, fieldOfView, screen.Aspect, near, far);
+    }
+
+    /// <summary>The view through the scene's main camera, or <see cref="Fallback"/> when it has none.</summary>
+    public static ViewMatrices For(Scene scene, ScreenSettings screen)
+    {
+        if (scene.MainCamera is not { } camera)
+        {
+            return Fallback(screen);
+        }
+        var transform = camera.Transform;
+        return camera.Orthographic
+            ? ViewMatrices.Orthographic(transform.Position, transform.Rotation, camera.OrthographicSize * screen.Aspect, camera.OrthographicSize, camera.NearClip, camera.FarClip)
+            : ViewMatrices.Perspective(transform.Position, transform.Rotation, camera.FieldOfView, screen.Aspect, camera.NearClip, camera.FarClip);
     }
 
     /// <summary>The view of a scene without a camera: from above and behind the origin.</summary>

@@ -1,3 +1,4 @@
+using Desktop.Audio;
 using Desktop.Input;
 using Desktop.Interface;
 using Desktop.Rendering;
@@ -26,11 +27,13 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
     private SceneRenderer? renderer;
     private UiRenderer? interfaces;
     private DebugOverlay? overlay;
+    private AudioOutput? audio;
     private int appliedVersion = -1;
     private bool captureDue;
     private bool captured;
     private bool captureFailed;
     private double frameStart;
+    private double drawStart;
     private float lastFrameMilliseconds;
 
     private DesktopHost(DesktopOptions options) => this.options = options;
@@ -47,6 +50,9 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
     /// <summary>The last frame's pixels while <see cref="KeepFrames"/> is on.</summary>
     public Screenshot? LastFrame { get; private set; }
 
+    /// <summary>CPU time of the last frame's drawing, from the start of the frame's draw to handing it to the display.</summary>
+    public float LastDrawMilliseconds { get; private set; }
+
     /// <summary>Draw the guide overlay (F3 toggles it).</summary>
     public bool OverlayVisible { get; set; }
 
@@ -54,8 +60,8 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
     public static DesktopHost? Open(DesktopOptions options, out string problem)
     {
         problem = "";
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.TargetFps > 0 ? ConfigFlags.VSyncHint : 0) | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -63,7 +69,7 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
             return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
         Raylib.SetWindowMinSize(320, 240);
         if (options.FullScreen && !Raylib.IsWindowFullscreen())
         {
@@ -81,6 +87,7 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
         renderer = new SceneRenderer(target.Log, fonts);
         interfaces = new UiRenderer(renderer.Textures, fonts);
         overlay = new DebugOverlay(fonts);
+        audio = new AudioOutput(target.Log);
         target.Screen.ReportSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         target.Screen.FullScreen = Raylib.IsWindowFullscreen();
         appliedVersion = target.Screen.Version;
@@ -113,6 +120,7 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
         }
         captureDue = options.ScreenshotPath is not null && current.Time.TotalTime + frameTime >= options.ScreenshotAfter;
         current.Step(frameTime);
+        audio?.Pump(current.ActiveScene);
         if (current.ActiveScene is null)
         {
             Raylib.BeginDrawing();
@@ -125,8 +133,9 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
     public void Draw(Scene scene)
     {
         var current = player!;
+        drawStart = Raylib.GetTime();
         Raylib.BeginDrawing();
-        var view = CameraViews.Fallback(current.Screen);
+        var view = CameraViews.For(scene, current.Screen);
         renderer!.Render(scene, view, current.Screen);
         if (OverlayVisible)
         {
@@ -162,6 +171,7 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
         {
             player.Drawer = null;
         }
+        audio?.Dispose();
         renderer?.Dispose();
         fonts?.Dispose();
         Raylib.CloseWindow();
@@ -169,7 +179,9 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
 
     private void Finish()
     {
-        lastFrameMilliseconds = (float)((Raylib.GetTime() - frameStart) * 1000.0);
+        var now = Raylib.GetTime();
+        lastFrameMilliseconds = (float)((now - frameStart) * 1000.0);
+        LastDrawMilliseconds = (float)((now - drawStart) * 1000.0);
         if (KeepFrames)
         {
             LastFrame = ReadScreen();

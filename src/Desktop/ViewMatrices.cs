@@ -37,13 +37,15 @@ public readonly record struct ViewMatrices(Matrix4x4 View, Matrix4x4 Projection,
         return new ViewMatrices(view, projection, position, rotation);
     }
 
-    /// <summary>An orthographic view along <paramref name="rotation"/>'s forward axis, <paramref name="halfSize"/> units each side (the key light's shadow view).</summary>
-    public static ViewMatrices Orthographic(Vector3 position, Quaternion rotation, float halfSize, float near, float far)
+    /// <summary>An orthographic view along <paramref name="rotation"/>'s forward axis, half a width and half a height across.</summary>
+    public static ViewMatrices Orthographic(Vector3 position, Quaternion rotation, float halfWidth, float halfHeight, float near, float far)
     {
+        near = MathF.Max(near, 1e-4f);
+        far = MathF.Max(far, near * 1.001f);
         var view = WorldToCamera(position, rotation) * MirrorZ;
         var projection = new Matrix4x4(
-            1f / halfSize, 0f, 0f, 0f,
-            0f, 1f / halfSize, 0f, 0f,
+            1f / MathF.Max(halfWidth, 1e-4f), 0f, 0f, 0f,
+            0f, 1f / MathF.Max(halfHeight, 1e-4f), 0f, 0f,
             0f, 0f, -2f / (far - near), 0f,
             0f, 0f, -(far + near) / (far - near), 1f);
         return new ViewMatrices(view, projection, position, rotation);

@@ -92,8 +92,7 @@ internal sealed class DrawLists
         }
         if (holder?.Mesh is { } mesh && meshRenderer?.SharedMaterial is { } material)
         {
-            var model = sceneObject.Transform.LocalToWorld;
-            var draw = new MeshDraw(mesh, material, meshRenderer, model, Vector3.DistanceSquared(model.Translation, eye));
+            var draw = MeshDraw.Of(mesh, material, meshRenderer, sceneObject.Transform.LocalToWorld, eye);
             (material.Color.A < 0.999f ? Transparent : Opaque).Add(draw);
         }
         var children = sceneObject.Transform.Children;

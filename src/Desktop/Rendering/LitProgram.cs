@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Desktop.Rendering;
 
-/// <summary>The lit surface program, its uniform locations and a raylib material that carries it to DrawMesh.</summary>
+/// <summary>The lit surface program and its lighting uniforms.</summary>
 internal sealed unsafe class LitProgram : IDisposable
 {
     private readonly int viewPos;
@@ -30,37 +30,31 @@ internal sealed unsafe class LitProgram : IDisposable
 
     public LitProgram()
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
-        viewPos = Location("viewPos");
-        ambientSky = Location("ambientSky");
-        ambientGround = Location("ambientGround");
-        keyDirection = Location("keyDirection");
-        keyColor = Location("keyColor");
-        lightCount = Location("lightCount");
-        lightPosition = Location("lightPosition");
-        lightDirection = Location("lightDirection");
-        lightColor = Location("lightColor");
-        lightShape = Location("lightShape");
-        emission = Location("emission");
-        smoothness = Location("smoothness");
-        shadowMode = Location("shadowMode");
-        shadowTexel = Location("shadowTexel");
-        lightViewProjection = Location("lightViewProjection");
-        fog = Location("fog");
-        fogColor = Location("fogColor");
-        // DrawMesh binds every material map that has a texture; the shadow map rides in the BRDF slot.
-        Shader.Locs[(int)ShaderLocationIndex.MapBrdf] = Location("shadowMap");
-        Material = Raylib.LoadMaterialDefault();
-        Material.Shader = Shader;
+        Program = new MeshProgram(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        viewPos = Program.Location("viewPos");
+        ambientSky = Program.Location("ambientSky");
+        ambientGround = Program.Location("ambientGround");
+        keyDirection = Program.Location("keyDirection");
+        keyColor = Program.Location("keyColor");
+        lightCount = Program.Location("lightCount");
+        lightPosition = Program.Location("lightPosition");
+        lightDirection = Program.Location("lightDirection");
+        lightColor = Program.Location("lightColor");
+        lightShape = Program.Location("lightShape");
+        emission = Program.Location("emission");
+        smoothness = Program.Location("smoothness");
+        shadowMode = Program.Location("shadowMode");
+        shadowTexel = Program.Location("shadowTexel");
+        lightViewProjection = Program.Location("lightViewProjection");
+        fog = Program.Location("fog");
+        fogColor = Program.Location("fogColor");
     }
 
-    public Shader Shader { get; }
+    public MeshProgram Program { get; }
 
-    public Material Material;
+    public bool IsValid => Program.IsValid;
 
-    /// <summary>True when the driver compiled and linked the program.</summary>
-    public bool IsValid => Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
-
+    /// <summary>Frame-wide values; call with the program enabled.</summary>
     public void SetFrame(Vector3 eye, Vector3 sky, Vector3 ground, Vector3 keyDir, Vector3 keyLight, Vector4 fogSettings, Vector3 fogTint)
     {
         Set(viewPos, eye);
@@ -68,22 +62,21 @@ internal sealed unsafe class LitProgram : IDisposable
         Set(ambientGround, ground);
         Set(keyDirection, keyDir);
         Set(keyColor, keyLight);
-        Raylib.SetShaderValue(Shader, fog, fogSettings, ShaderUniformDataType.Vec4);
+        Rlgl.SetUniform(fog, &fogSettings, (int)ShaderUniformDataType.Vec4, 1);
         Set(fogColor, fogTint);
     }
 
-    public void SetShadow(int mode, float texel, Matrix4x4 viewProjection, Texture2D depth)
+    public void SetShadow(int mode, float texel, Matrix4x4 viewProjection)
     {
-        Raylib.SetShaderValue(Shader, shadowMode, mode, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(Shader, shadowTexel, texel, ShaderUniformDataType.Float);
-        Raylib.SetShaderValueMatrix(Shader, lightViewProjection, ViewMatrices.ToRaylib(viewProjection));
-        Material.Maps[(int)MaterialMapIndex.Brdf].Texture = depth;
+        Rlgl.SetUniform(shadowMode, &mode, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniform(shadowTexel, &texel, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.SetUniformMatrix(lightViewProjection, ViewMatrices.ToRaylib(viewProjection));
     }
 
     public void SetSurface(Vector3 glow, float gloss)
     {
         Set(emission, glow);
-        Raylib.SetShaderValue(Shader, smoothness, gloss, ShaderUniformDataType.Float);
+        Rlgl.SetUniform(smoothness, &gloss, (int)ShaderUniformDataType.Float, 1);
     }
 
     /// <summary>Uploads the lights of one draw: position, direction, colour × intensity, (range, outer cos, inner cos).</summary>
@@ -97,24 +90,25 @@ internal sealed unsafe class LitProgram : IDisposable
             colors[i] = lights[i].Color;
             shapes[i] = lights[i].Shape;
         }
-        Raylib.SetShaderValue(Shader, lightCount, count, ShaderUniformDataType.Int);
+        Rlgl.SetUniform(lightCount, &count, (int)ShaderUniformDataType.Int, 1);
         if (count > 0)
         {
-            Raylib.SetShaderValueV(Shader, lightPosition, positions, ShaderUniformDataType.Vec3, count);
-            Raylib.SetShaderValueV(Shader, lightDirection, directions, ShaderUniformDataType.Vec3, count);
-            Raylib.SetShaderValueV(Shader, lightColor, colors, ShaderUniformDataType.Vec3, count);
-            Raylib.SetShaderValueV(Shader, lightShape, shapes, ShaderUniformDataType.Vec3, count);
+            SetArray(lightPosition, positions, count);
+            SetArray(lightDirection, directions, count);
+            SetArray(lightColor, colors, count);
+            SetArray(lightShape, shapes, count);
         }
     }
 
-    public void Dispose()
+    public void Dispose() => Program.Dispose();
+
+    private static void SetArray(int location, Vector3[] values, int count)
     {
-        // The maps only borrow textures owned by the caches, so free the array alone.
-        Raylib.MemFree(Material.Maps);
-        Raylib.UnloadShader(Shader);
+        fixed (Vector3* data = values)
+        {
+            Rlgl.SetUniform(location, data, (int)ShaderUniformDataType.Vec3, count);
+        }
     }
 
-    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
-
-    private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+    private static void Set(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
 }

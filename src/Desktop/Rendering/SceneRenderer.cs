@@ -15,13 +15,15 @@ namespace Desktop.Rendering;
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
+    /// <summary>Objects smaller than this (cups, pens, papers) throw no shadow worth its vertices.</summary>
+    private const float MinCasterRadius = 0.08f;
+
     private readonly Log log;
-    private readonly FontLibrary fonts;
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
     private readonly LitProgram lit = new();
-    private readonly Shader unlitShader;
-    private readonly Shader depthShader;
+    private readonly MeshProgram unlit = new(ShaderSources.UnlitVertex, ShaderSources.UnlitFragment);
+    private readonly MeshProgram depth = new(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
     private readonly DrawLists lists = new();
     private readonly SceneLighting defaults = new();
     private readonly List<LightData> candidates = [];
@@ -32,21 +34,15 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly int[] uploadedIndex = new int[ShaderSources.MaxLights];
     private readonly HashSet<Mesh> reportedBroken = new(ReferenceEqualityComparer.Instance);
     private readonly ImmediateShapes shapes;
-    private Raylib_cs.Material unlitMaterial;
-    private Raylib_cs.Material depthMaterial;
+    private readonly ShadowCasterBatch still = new();
     private ShadowMap? shadowMap;
     private int uploadedCount = -1;
+    private uint boundTexture;
+    private MeshProgram? current;
 
     public SceneRenderer(Log log, FontLibrary fonts)
     {
         this.log = log;
-        this.fonts = fonts;
-        unlitShader = Raylib.LoadShaderFromMemory(ShaderSources.UnlitVertex, ShaderSources.UnlitFragment);
-        depthShader = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
-        unlitMaterial = Raylib.LoadMaterialDefault();
-        unlitMaterial.Shader = unlitShader;
-        depthMaterial = Raylib.LoadMaterialDefault();
-        depthMaterial.Shader = depthShader;
         shapes = new ImmediateShapes(textures, fonts);
         if (!lit.IsValid)
         {
@@ -66,6 +62,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws the scene through <paramref name="view"/>; call between BeginDrawing and EndDrawing.</summary>
     public void Render(Scene scene, ViewMatrices view, ScreenSettings screen)
     {
+        var background = scene.MainCamera?.BackgroundColor;
         lists.Gather(scene, view.Position);
         var lighting = lists.Lighting ?? defaults;
         var key = KeyLight();
@@ -96,8 +93,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
-        Raylib.ClearBackground(ColorBytes.From(lighting.Background with { A = 1f }));
+        Raylib.ClearBackground(ColorBytes.From((lists.Lighting?.Background ?? background ?? lighting.Background) with { A = 1f }));
         Begin3D(view);
+        var frustum = Frustum.Of(view.ViewProjection);
+        var viewProjection = view.ViewProjection;
+        BeginMeshes();
+        Use(lit.Program);
         lit.SetFrame(
             view.Position,
             Linear(lighting.AmbientSky),
@@ -106,24 +107,35 @@ public sealed unsafe class SceneRenderer : IDisposable
             keyColor,
             new Vector4(lighting.Fog ? 1f : 0f, lighting.FogStart, lighting.FogEnd, 0f),
             new Vector3(lighting.FogColor.R, lighting.FogColor.G, lighting.FogColor.B));
-        lit.SetShadow(shadowMode, shadowMap is null ? 0f : 1f / shadowMap.Size, lightViewProjection, shadowMode == 0 ? textures.White : shadowMap!.Depth);
+        lit.SetShadow(shadowMode, shadowMap is null ? 0f : 1f / shadowMap.Size, lightViewProjection);
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(shadowMode == 0 ? textures.White.Id : shadowMap!.Depth.Id);
+        Rlgl.ActiveTextureSlot(0);
         uploadedCount = -1;
-
         foreach (var draw in lists.Opaque)
         {
-            DrawMesh(draw, screen.PixelLightCount);
+            if (frustum.Sees(draw.Center, draw.Radius))
+            {
+                DrawMesh(draw, viewProjection, screen.PixelLightCount);
+            }
         }
+        EndMeshes();
+
         shapes.DrawSprites(lists.Sprites);
         shapes.DrawTexts(lists.Texts);
         shapes.DrawLines(lists.Lines, view);
         if (lists.Transparent.Count > 0)
         {
-            Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
+            BeginMeshes();
             foreach (var draw in lists.Transparent)
             {
-                DrawMesh(draw, screen.PixelLightCount);
+                if (frustum.Sees(draw.Center, draw.Radius))
+                {
+                    DrawMesh(draw, viewProjection, screen.PixelLightCount);
+                }
             }
+            EndMeshes();
             Rlgl.EnableDepthMask();
         }
         shapes.DrawParticles(lists.Particles, view);
@@ -153,13 +165,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         shadowMap?.Dispose();
+        still.Dispose();
         shapes.Dispose();
         meshes.Dispose();
         lit.Dispose();
-        Raylib.MemFree(unlitMaterial.Maps);
-        Raylib.MemFree(depthMaterial.Maps);
-        Raylib.UnloadShader(unlitShader);
-        Raylib.UnloadShader(depthShader);
+        unlit.Dispose();
+        depth.Dispose();
         textures.Dispose();
     }
 
@@ -196,7 +207,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var local = Vector3.Transform(focus, inverse);
         local = new Vector3(MathF.Round(local.X / texel) * texel, MathF.Round(local.Y / texel) * texel, local.Z);
         focus = Vector3.Transform(local, lightRotation);
-        return ViewMatrices.Orthographic(focus - (direction * 60f), lightRotation, halfSize, 0.5f, 140f);
+        return ViewMatrices.Orthographic(focus - (direction * 60f), lightRotation, halfSize, halfSize, 0.5f, 140f);
     }
 
     private static Vector3 Flat(Vector3 v)
@@ -247,18 +258,73 @@ public sealed unsafe class SceneRenderer : IDisposable
         Begin3D(lightView);
         // Only the faces turned away from the light go into the map, which keeps lit surfaces free of acne.
         Rlgl.SetCullFace(ViewMatrices.CullOurFrontFaces);
+        var frustum = Frustum.Of(lightView.ViewProjection);
+        var viewProjection = lightView.ViewProjection;
+        BeginMeshes();
+        Use(depth);
         foreach (var draw in lists.Opaque)
         {
-            if (draw.Renderer.CastShadows && draw.Material.Shading == ShadingModel.Lit && meshes.TryGet(draw.Mesh, out var gpu))
+            if (draw.Renderer.CastShadows && draw.Material.Shading == ShadingModel.Lit && draw.Radius >= MinCasterRadius && still.IsMoving(draw) && frustum.Sees(draw.Center, draw.Radius) && meshes.TryGet(draw.Mesh, out var gpu))
             {
-                Raylib.DrawMesh(gpu, depthMaterial, ViewMatrices.ToRaylib(draw.Model));
+                depth.SetTransform(draw.Model, viewProjection);
+                Submit(gpu);
             }
         }
+        depth.SetTransform(Matrix4x4.Identity, viewProjection);
+        foreach (var chunk in still.Chunks)
+        {
+            Submit(chunk);
+        }
+        still.EndFrame();
+        EndMeshes();
         End3D();
         Raylib.EndTextureMode();
     }
 
-    private void DrawMesh(in MeshDraw draw, int lightLimit)
+    private void BeginMeshes()
+    {
+        Rlgl.DrawRenderBatchActive();
+        // Meshes without vertex colours read the attribute's current value: white.
+        var white = new Vector4(1f, 1f, 1f, 1f);
+        Rlgl.SetVertexAttributeDefault(3, &white, (int)ShaderAttributeDataType.Vec4, 4);
+        current = null;
+        boundTexture = 0;
+    }
+
+    private void EndMeshes()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        current = null;
+    }
+
+    private void Use(MeshProgram program)
+    {
+        if (current != program)
+        {
+            Rlgl.EnableShader(program.Shader.Id);
+            current = program;
+        }
+    }
+
+    private static void Submit(in Raylib_cs.Mesh gpu)
+    {
+        Rlgl.EnableVertexArray(gpu.VaoId);
+        if (gpu.Indices != null)
+        {
+            NativeDraw.Elements(0, gpu.TriangleCount * 3, null);
+        }
+        else
+        {
+            NativeDraw.Arrays(0, gpu.VertexCount);
+        }
+    }
+
+    private void DrawMesh(in MeshDraw draw, in Matrix4x4 viewProjection, int lightLimit)
     {
         if (!meshes.TryGet(draw.Mesh, out var gpu))
         {
@@ -270,9 +336,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         var material = draw.Material;
         var useLit = material.Shading == ShadingModel.Lit && lit.IsValid;
-        ref var target = ref useLit ? ref lit.Material : ref unlitMaterial;
-        target.Maps[(int)MaterialMapIndex.Albedo].Color = ColorBytes.From(material.Color);
-        target.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(material.MainTexture);
+        var program = useLit ? lit.Program : unlit;
+        Use(program);
+        program.SetTransform(draw.Model, viewProjection);
+        program.SetColor(material.Color);
+        var texture = textures.Get(material.MainTexture).Id;
+        if (texture != boundTexture)
+        {
+            Rlgl.EnableTexture(texture);
+            boundTexture = texture;
+        }
         if (useLit)
         {
             lit.SetSurface(new Vector3(material.Emission.R, material.Emission.G, material.Emission.B), Math.Clamp(material.Smoothness, 0f, 1f));
@@ -283,7 +356,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             Rlgl.SetCullFace(ViewMatrices.CullOurFrontFaces);
         }
-        Raylib.DrawMesh(gpu, target, ViewMatrices.ToRaylib(draw.Model));
+        Submit(gpu);
         if (mirrored)
         {
             Rlgl.SetCullFace(ViewMatrices.CullOurBackFaces);
@@ -294,10 +367,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void ChooseLights(in MeshDraw draw, int limit)
     {
         limit = Math.Min(limit, ShaderSources.MaxLights);
-        var bounds = draw.Mesh.Bounds;
-        var center = Vector3.Transform(bounds.Center, draw.Model);
-        var scale = MathF.Max(new Vector3(draw.Model.M11, draw.Model.M12, draw.Model.M13).Length(), MathF.Max(new Vector3(draw.Model.M21, draw.Model.M22, draw.Model.M23).Length(), new Vector3(draw.Model.M31, draw.Model.M32, draw.Model.M33).Length()));
-        var radius = bounds.Extents.Length() * scale;
+        var (center, radius) = (draw.Center, draw.Radius);
         var count = 0;
         for (var i = 0; i < candidates.Count; i++)
         {

@@ -5,8 +5,9 @@ namespace Engine.Rendering;
 /// <summary>Geometry of the built-in shapes. Every triangle winds clockwise seen from outside.</summary>
 internal static class PrimitiveBuilder
 {
-    private const int Slices = 24;
-    private const int Stacks = 16;
+    // Modest tessellation: the software renderer that tests and servers use is bound by vertex work.
+    private const int Slices = 20;
+    private const int Stacks = 12;
 
     public static Mesh Cube()
     {

@@ -1,0 +1,59 @@
+using System.Globalization;
+using Desktop;
+using Engine.Runtime;
+using Engine.Storage;
+using Game.Scenes;
+
+namespace Bench.Benchmarks;
+
+/// <summary>
+/// render.frame: CPU time of drawing the floor-3 office at 1280 × 720, median of 300 frames, with the
+/// game running at a fixed 1/60 s step. Needs a display: without DISPLAY it starts Xvfb (software GL).
+/// </summary>
+public sealed class RenderBenchmark : IBenchmark
+{
+    public string Name => "render";
+
+    public void Run(TextWriter output)
+    {
+        VirtualDisplay display;
+        try
+        {
+            display = VirtualDisplay.Ensure();
+        }
+        catch (InvalidOperationException exception)
+        {
+            output.WriteLine($"render.frame: skipped ({exception.Message})");
+            return;
+        }
+        using (display)
+        {
+            var host = DesktopHost.Open(new DesktopOptions { Width = 1280, Height = 720, TargetFps = 0, FixedStep = true }, out var problem);
+            if (host is null)
+            {
+                output.WriteLine($"render.frame: skipped ({problem})");
+                return;
+            }
+            using (host)
+            {
+                var preferences = new MemoryPreferenceStore();
+                preferences.SetInt("GAMEData", 3);
+                var player = new Player(new Platform { Input = host.Input, Preferences = preferences, Urls = new RecordingUrlOpener(), Seed = 3 });
+                GameScenes.Register(player.Scenes);
+                host.Attach(player);
+                player.LoadNow(1);
+                for (var i = 0; i < 120; i++)
+                {
+                    host.Frame(1f / 60f);
+                }
+                var samples = new List<double>(300);
+                for (var i = 0; i < 300; i++)
+                {
+                    host.Frame(1f / 60f);
+                    samples.Add(host.LastDrawMilliseconds);
+                }
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render.frame: {Measure.Median(samples):0.00} ms/frame"));
+            }
+        }
+    }
+}
