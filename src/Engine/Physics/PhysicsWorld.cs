@@ -501,5 +501,11 @@ public sealed partial class PhysicsWorld : SceneSystem
         var body = link.Body;
         transform.SetPositionAndRotation(body.Position, body.Orientation);
         link.SyncedVersion = transform.Version;
+        // Its colliders moved with it and still sit where they sat on it: nothing to rebuild.
+        var carried = link.Colliders;
+        for (var i = 0; i < carried.Count; i++)
+        {
+            carried[i].ShapeVersion = carried[i].Transform.Version;
+        }
     }
 }
