@@ -144,7 +144,65 @@ internal sealed class NavGrid
     }
 
     /// <summary>True when the straight line from <paramref name="from"/> to <paramref name="to"/> crosses only walkable cells.</summary>
-    public bool LineOfSight(Vector3 from, Vector3 to) => !Raycast(from, to, out _, out _);
+    public bool LineOfSight(Vector3 from, Vector3 to)
+    {
+        if (!IsFinite(from) || !IsFinite(to))
+        {
+            return false;
+        }
+        var fx = (from.X - OriginX) / CellSize;
+        var fz = (from.Z - OriginZ) / CellSize;
+        var start = CellAt(from);
+        if (start < 0 || regions[start] == 0)
+        {
+            return false;
+        }
+        var x = (int)fx;
+        var z = (int)fz;
+        var dx = (to.X - from.X) / CellSize;
+        var dz = (to.Z - from.Z) / CellSize;
+        var endX = (long)MathF.Floor((to.X - OriginX) / CellSize);
+        var endZ = (long)MathF.Floor((to.Z - OriginZ) / CellSize);
+        // Walkable cells never touch the border ring, so the walk meets a blocked cell before it could leave the grid.
+        var steps = (int)Math.Min(Width + Depth, Math.Abs(endX - x) + Math.Abs(endZ - z));
+        var stepX = dx > 0f ? 1 : -1;
+        var stepZ = dz > 0f ? Width : -Width;
+        var deltaX = dx != 0f ? MathF.Abs(1f / dx) : float.MaxValue;
+        var deltaZ = dz != 0f ? MathF.Abs(1f / dz) : float.MaxValue;
+        var nextX = dx != 0f ? (dx > 0f ? x + 1 - fx : fx - x) * deltaX : float.MaxValue;
+        var nextZ = dz != 0f ? (dz > 0f ? z + 1 - fz : fz - z) * deltaZ : float.MaxValue;
+        var cell = start;
+        var cells = regions;
+        for (var i = 0; i < steps; i++)
+        {
+            if (MathF.Abs(nextX - nextZ) < 1e-6f)
+            {
+                if (cells[cell + stepX] == 0 || cells[cell + stepZ] == 0)
+                {
+                    return false;
+                }
+                cell += stepX + stepZ;
+                nextX += deltaX;
+                nextZ += deltaZ;
+                i++;
+            }
+            else if (nextX < nextZ)
+            {
+                cell += stepX;
+                nextX += deltaX;
+            }
+            else
+            {
+                cell += stepZ;
+                nextZ += deltaZ;
+            }
+            if (cells[cell] == 0)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
     /// <summary>
     /// Walks the cells under the segment from <paramref name="from"/> to <paramref name="to"/>. On leaving the

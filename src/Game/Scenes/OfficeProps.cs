@@ -130,9 +130,9 @@ public sealed class OfficeProps(SceneParts parts, OfficePalette palette)
         trigger.AddComponent<ppComputerInput>();
         var prompt = SceneParts.Empty(trigger.Transform, "F", Vector3.Zero);
         parts.Cylinder(prompt.Transform, "RING", new Vector3(0f, 0.01f, 0f), 1.1f, 0.02f, palette.Prompt);
-        var label = SceneParts.Empty(prompt.Transform, "LABEL", new Vector3(0f, 2.3f, 0f), 90f).AddComponent<TextMesh>();
+        var label = SceneParts.Empty(prompt.Transform, "LABEL", new Vector3(0f, 2.7f, 0f), 90f).AddComponent<TextMesh>();
         label.Text = "HACK [E]";
-        label.CharacterSize = 0.3f;
+        label.CharacterSize = 0.34f;
         label.Anchor = TextAnchor.MiddleCenter;
         label.Alignment = TextAlignment.Center;
         label.Color = new Color(0.4f, 1f, 0.85f);
