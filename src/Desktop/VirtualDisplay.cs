@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Net.Sockets;
 
 namespace Desktop;
 
@@ -32,9 +33,10 @@ public sealed class VirtualDisplay : IDisposable
         {
             return new VirtualDisplay(null, current);
         }
-        for (var number = 97; number < 130; number++)
+        for (var number = 97; number < 250; number++)
         {
-            if (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock"))
+            // A socket or lock left by a server that was killed does not count: Xvfb replaces both.
+            if (IsLockedByLiveServer(number))
             {
                 continue;
             }
@@ -62,9 +64,10 @@ public sealed class VirtualDisplay : IDisposable
             process.OutputDataReceived += (_, _) => { };
             process.BeginErrorReadLine();
             process.BeginOutputReadLine();
-            for (var wait = 0; wait < 100 && !process.HasExited; wait++)
+            for (var wait = 0; wait < 200 && !process.HasExited; wait++)
             {
-                if (File.Exists($"/tmp/.X11-unix/X{number}"))
+                // Ready once it answers on its socket; another run may have taken the number first, in which case ours has exited.
+                if (Answers(number) && !process.HasExited)
                 {
                     NativeEnvironment.Set("DISPLAY", display);
                     return new VirtualDisplay(process, display);
@@ -86,11 +89,46 @@ public sealed class VirtualDisplay : IDisposable
         {
             return;
         }
-        if (!server.HasExited)
+        // A polite stop lets Xvfb remove its socket and lock file; a hard kill only if it does not listen.
+        if (!server.HasExited && (!NativeEnvironment.Terminate(server.Id) || !server.WaitForExit(3000)))
         {
             server.Kill();
             server.WaitForExit(2000);
         }
         server.Dispose();
+    }
+
+    private static bool Answers(int number)
+    {
+        using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        try
+        {
+            socket.Connect(new UnixDomainSocketEndPoint($"/tmp/.X11-unix/X{number}"));
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>True when display <paramref name="number"/>'s lock file names a process that is still running (a stale lock does not count: Xvfb replaces it).</summary>
+    private static bool IsLockedByLiveServer(int number)
+    {
+        var path = $"/tmp/.X{number}-lock";
+        try
+        {
+            return File.Exists(path)
+                && int.TryParse(File.ReadAllText(path).Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var pid)
+                && Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 }
