@@ -1,3 +1,5 @@
+using Engine.Physics;
+
 namespace Game.Scenes;
 
 /// <summary>
@@ -7,7 +9,5 @@ namespace Game.Scenes;
 /// </summary>
 public static class OfficeLayers
 {
-    public const int Default = 0;
-
-    public const int IgnoreRaycast = 2;
+    public const int IgnoreRaycast = QueryFilter.IgnoreRaycastLayer;
 }
