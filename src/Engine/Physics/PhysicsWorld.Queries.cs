@@ -297,7 +297,7 @@ public sealed partial class PhysicsWorld
         return collider is not null
             && collider != ignoredCollider
             && (ignoredBranch is null || !collider.Transform.IsChildOf(ignoredBranch))
-            && activeFilter.Accepts(collider.SceneObject.Layer, collider.IsTrigger);
+            && activeFilter.Accepts(collider.SceneObject.Layer, collider.IsTrigger, QueriesHitTriggers);
     }
 
     private static bool AcceptRay(DynamicTree.RayCastResult result) => result.Lambda > 0f;

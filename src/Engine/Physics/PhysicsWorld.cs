@@ -75,6 +75,9 @@ public sealed partial class PhysicsWorld : SceneSystem
         }
     }
 
+    /// <summary>Whether queries whose filter leaves it open count trigger volumes; on unless the scene turns it off.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
     /// <summary>The colliders taking part, in registration order.</summary>
     public IReadOnlyList<Collider> Colliders => colliders;
 

@@ -36,11 +36,6 @@ public sealed class OfficeCharacters(SceneParts parts, OfficePalette palette, Ga
         agent.StoppingDistance = 0.25f;
         agent.AngularSpeed = 360f;
         agent.Acceleration = 12f;
-        // Solid to the intruder's controller, on the ignore-ray layer so no guard blocks another's view.
-        var solid = guard.AddComponent<CapsuleCollider>();
-        solid.Radius = 0.3f;
-        solid.Height = 1.8f;
-        solid.Center = new Vector3(0f, 0.9f, 0f);
         var voice = guard.AddComponent<AudioSource>();
         voice.PlayOnAwake = false;
         voice.SpatialBlend = 1f;

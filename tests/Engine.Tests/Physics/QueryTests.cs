@@ -54,9 +54,23 @@ public sealed class QueryTests
         QueryFilter filter = default;
 
         Assert.Equal(QueryFilter.DefaultLayers, filter.LayerMask);
-        Assert.True(filter.IncludeTriggers);
+        Assert.Null(filter.IncludeTriggers);
         Assert.False(filter.Accepts(QueryFilter.IgnoreRaycastLayer, isTrigger: false));
         Assert.True(filter.Accepts(31, isTrigger: true));
+        Assert.False(filter.Accepts(31, isTrigger: true, worldHitsTriggers: false));
+        Assert.True(filter.WithTriggers(true).Accepts(31, isTrigger: true, worldHitsTriggers: false));
+    }
+
+    [Fact]
+    public void WorldSetting_DecidesTriggersForOpenFilters()
+    {
+        test.Play(scene => Box(scene, "Zone", new Vector3(0f, 0f, 5f), Vector3.One).IsTrigger = true);
+        var physics = PhysicsWorld.Of(test.Scene);
+
+        physics.QueriesHitTriggers = false;
+
+        Assert.False(physics.Raycast(Vector3.Zero, Vector3.UnitZ));
+        Assert.True(physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f, new QueryFilter(QueryFilter.DefaultLayers, includeTriggers: true)));
     }
 
     [Fact]
