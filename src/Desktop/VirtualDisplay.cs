@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Net.Sockets;
 
 namespace Desktop;
 
@@ -35,11 +34,12 @@ public sealed class VirtualDisplay : IDisposable
         }
         for (var number = 97; number < 250; number++)
         {
-            // A socket or lock left by a server that was killed does not count: Xvfb replaces both.
-            if (IsLockedByLiveServer(number))
+            // A lock left by a server that was killed does not count (Xvfb replaces it); its socket goes too.
+            if (LockOwner(number) is { } owner && Directory.Exists($"/proc/{owner}"))
             {
                 continue;
             }
+            RemoveStaleSocket(number);
             var display = ":" + number.ToString(CultureInfo.InvariantCulture);
             var start = new ProcessStartInfo("Xvfb")
             {
@@ -47,7 +47,8 @@ public sealed class VirtualDisplay : IDisposable
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
             };
-            foreach (var argument in new[] { display, "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+            // -terminate: the server ends when its last client leaves, so it dies with a test run that is killed.
+            foreach (var argument in new[] { display, "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-terminate" })
             {
                 start.ArgumentList.Add(argument);
             }
@@ -66,8 +67,8 @@ public sealed class VirtualDisplay : IDisposable
             process.BeginOutputReadLine();
             for (var wait = 0; wait < 200 && !process.HasExited; wait++)
             {
-                // Ready once it answers on its socket; another run may have taken the number first, in which case ours has exited.
-                if (Answers(number) && !process.HasExited)
+                // Ready once its socket is there and the lock is ours; another run may have taken the number first.
+                if (File.Exists($"/tmp/.X11-unix/X{number}") && LockOwner(number) == process.Id && !process.HasExited)
                 {
                     NativeEnvironment.Set("DISPLAY", display);
                     return new VirtualDisplay(process, display);
@@ -98,37 +99,35 @@ public sealed class VirtualDisplay : IDisposable
         server.Dispose();
     }
 
-    private static bool Answers(int number)
+    private static void RemoveStaleSocket(int number)
     {
-        using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
         try
         {
-            socket.Connect(new UnixDomainSocketEndPoint($"/tmp/.X11-unix/X{number}"));
-            return true;
+            File.Delete($"/tmp/.X11-unix/X{number}");
         }
-        catch (SocketException)
+        catch (IOException)
         {
-            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
         }
     }
 
-    /// <summary>True when display <paramref name="number"/>'s lock file names a process that is still running (a stale lock does not count: Xvfb replaces it).</summary>
-    private static bool IsLockedByLiveServer(int number)
+    /// <summary>The process id in display <paramref name="number"/>'s lock file, or null.</summary>
+    private static int? LockOwner(int number)
     {
         var path = $"/tmp/.X{number}-lock";
         try
         {
-            return File.Exists(path)
-                && int.TryParse(File.ReadAllText(path).Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var pid)
-                && Directory.Exists($"/proc/{pid}");
+            return File.Exists(path) && int.TryParse(File.ReadAllText(path).Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var pid) ? pid : null;
         }
         catch (IOException)
         {
-            return true;
+            return null;
         }
         catch (UnauthorizedAccessException)
         {
-            return true;
+            return null;
         }
     }
 }
