@@ -36,13 +36,19 @@ public sealed class OfficeInterface
 
     public const float HelpHiddenX = 480f;
 
+    /// <summary>The floor banner's top edge, below the objective and the terminal count.</summary>
+    private const float BannerTop = -86f;
+
     public OfficeInterface(Scene scene, ppGameManager manager, ppPlayer intruder)
     {
         var canvas = Canvas(scene, "CANVAS").Transform;
         Text(canvas, "OBJECTIVE", "Remove the hoax data: hack every terminal, then take the lift.", 18, TextAnchor.UpperLeft, Ink.WithAlpha(0.8f), TopLeft, TopLeft, new Vector2(24f, -20f), new Vector2(720f, 30f));
+        var counter = canvas.SceneObject.AddComponent<TerminalCounter>();
+        counter.manager = manager;
+        counter.text = Text(canvas, "TERMINALS", "", 22, TextAnchor.UpperLeft, Accent, TopLeft, TopLeft, new Vector2(24f, -46f), new Vector2(720f, 30f));
 
         // Above the intruder, never over it: the camera keeps the intruder just below the middle of the screen.
-        HackingPanel = Panel(canvas, "HACKING_PANEL", Top, Top, new Vector2(0f, -196f), new Vector2(420f, 86f), Card).SceneObject;
+        HackingPanel = Panel(canvas, "HACKING_PANEL", Top, Top, new Vector2(0f, -216f), new Vector2(420f, 86f), Card).SceneObject;
         HackingStage = Text(HackingPanel.Transform, "STAGE", "Hacking", 26, TextAnchor.UpperCenter, Accent, Top, Top, new Vector2(0f, -10f), new Vector2(400f, 34f));
         HackingProgress = ProgressBar(HackingPanel.Transform);
         HackingPanel.SetActive(false);
@@ -151,13 +157,13 @@ public sealed class OfficeInterface
     private AnimationPlayer FloorBanner(Transform canvas)
     {
         var slot = Rect(canvas, "BANNER_SLOT", Top, Top, Vector2.Zero, Vector2.Zero).Transform;
-        var banner = Panel(slot, "FLOOR_BANNER", Center, Top, new Vector2(0f, -60f), new Vector2(820f, 120f), Card);
+        var banner = Panel(slot, "FLOOR_BANNER", Center, Top, new Vector2(0f, BannerTop), new Vector2(820f, 120f), Card);
         banner.RaycastTarget = false;
         BannerFloor = Text(banner.Transform, "FLOOR", "Floor 1", 40, TextAnchor.UpperCenter, Accent, Top, Top, new Vector2(0f, -12f), new Vector2(800f, 48f));
         BannerTitle = Text(banner.Transform, "TITLE", "", 22, TextAnchor.UpperCenter, Ink, Top, Top, new Vector2(0f, -66f), new Vector2(800f, 44f));
         BannerTitle.FontStyle = FontStyle.Italic;
         var show = new AnimationClip("uiBanner_Show");
-        show.SetCurve("", AnimatedProperty.PositionY, new AnimationCurve(new Keyframe(0f, 140f), new Keyframe(0.6f, -60f), new Keyframe(4.6f, -60f), new Keyframe(5.2f, 140f)));
+        show.SetCurve("", AnimatedProperty.PositionY, new AnimationCurve(new Keyframe(0f, 140f), new Keyframe(0.6f, BannerTop), new Keyframe(4.6f, BannerTop), new Keyframe(5.2f, 140f)));
         foreach (var path in new[] { "", "FLOOR", "TITLE" })
         {
             show.SetCurve(path, AnimatedProperty.ColorA, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.5f, path == "" ? Card.A : 1f), new Keyframe(4.6f, path == "" ? Card.A : 1f), new Keyframe(5.2f, 0f)));

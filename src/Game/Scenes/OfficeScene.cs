@@ -19,10 +19,13 @@ public sealed class OfficeScene : SceneDefinition
     public const string SceneName = "Office";
 
     /// <summary>From the intruder to the camera: above and behind, so a few metres around it show.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 8.5f, -6.5f);
+    public static readonly Vector3 CameraOffset = new(0f, 8.5f, -4.5f);
 
-    /// <summary>The camera's fixed tilt, looking down at the intruder along the offset.</summary>
-    public const float CameraPitch = 52.6f;
+    /// <summary>
+    /// The camera's fixed tilt: it looks at the floor a little ahead of the intruder, so the screen shows
+    /// more of the office in front than of the floor behind.
+    /// </summary>
+    public const float CameraPitch = 54f;
 
     public override string Name => SceneName;
 

@@ -148,9 +148,11 @@ public sealed class OfficeContractTests
         var camera = manager.ppMainCamEditor!;
         Assert.Same(manager.pPlayer!.Transform, camera.TargetSource);
         var forward = camera.Transform.Forward;
-        Assert.True(forward.Y < -0.6f && forward.Z > 0.4f, $"forward {forward}");
-        // The fixed tilt aims along the offset, so the intruder sits in the middle of the picture.
-        var toTarget = Vector3.Normalize(-camera.AttachMovementOffset);
-        Assert.True(Vector3.Dot(forward, toTarget) > 0.999f, $"forward {forward}, to target {toTarget}");
+        Assert.True(forward.Y < -0.6f && forward.Z > 0.4f && MathF.Abs(forward.X) < 1e-4f, $"forward {forward}");
+        // From its goal the camera looks at the floor a little ahead of the intruder: more office in front than behind.
+        var offset = camera.AttachMovementOffset;
+        Assert.True(offset.Y > 0f && offset.Z < 0f, $"offset {offset}");
+        var ahead = offset.Z + (forward.Z * (offset.Y / -forward.Y));
+        Assert.InRange(ahead, 0.5f, 3f);
     }
 }
