@@ -179,6 +179,8 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
 
     private void Finish()
     {
+        // Reading pixels does not flush raylib's batch of 2D shapes, so flush first.
+        Rlgl.DrawRenderBatchActive();
         var now = Raylib.GetTime();
         lastFrameMilliseconds = (float)((now - frameStart) * 1000.0);
         LastDrawMilliseconds = (float)((now - drawStart) * 1000.0);

@@ -9,18 +9,27 @@ namespace Desktop.Tests;
 public sealed class DrawingTests(WindowFixture window)
 {
     [Fact]
-    public void PlusX_LandsRightOfCentreAndMinusXLeft()
+    public void PlusX_LandsRightOfCentreAndTurningRightMovesTheWorldLeft()
     {
-        var shot = window.Render(scene =>
+        Screenshot Look(float yaw) => window.Render(scene =>
         {
-            Cube(scene, new Vector3(3f, 0.5f, 0f), Material.Unlit(Color.Red));
-            Cube(scene, new Vector3(-3f, 0.5f, 0f), Material.Unlit(Color.Blue));
+            var camera = scene.CreateObject("Main Camera");
+            camera.Tag = Camera.MainCameraTag;
+            camera.AddComponent<Camera>();
+            camera.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+            Cube(scene, new Vector3(2.5f, 0f, 10f), Material.Unlit(Color.Red));
+            Cube(scene, new Vector3(-2.5f, 0f, 10f), Material.Unlit(Color.Blue));
+            Cube(scene, new Vector3(0f, 0f, 10f), Material.Unlit(Color.Green));
         });
 
-        var (red, blue) = (MeanX(shot, c => c.R > 0.8f && c.G < 0.2f && c.B < 0.2f), MeanX(shot, c => c.B > 0.8f && c.R < 0.2f && c.G < 0.2f));
+        var ahead = Look(0f);
+        Assert.True(MeanX(ahead, IsRed) > ahead.Width * 0.6f, "+X is right of centre");
+        Assert.True(MeanX(ahead, IsBlue) < ahead.Width * 0.4f, "−X is left of centre");
+        Assert.InRange(MeanX(ahead, IsGreen), ahead.Width * 0.45f, ahead.Width * 0.55f);
 
-        Assert.True(red > shot.Width * 0.55f, $"red (+X) cube at x = {red}");
-        Assert.True(blue < shot.Width * 0.45f, $"blue (−X) cube at x = {blue}");
+        // A positive turn about Y carries +Z toward +X: the camera turns right, what was ahead slides left.
+        var turned = Look(15f);
+        Assert.True(MeanX(turned, IsGreen) < turned.Width * 0.4f, "after turning right the cube ahead is left of centre");
     }
 
     [Fact]
@@ -78,6 +87,12 @@ public sealed class DrawingTests(WindowFixture window)
     }
 
     private static float Brightness(Color c) => (c.R + c.G + c.B) / 3f;
+
+    private static bool IsRed(Color c) => c.R > 0.8f && c.G < 0.2f && c.B < 0.2f;
+
+    private static bool IsGreen(Color c) => c.G > 0.8f && c.R < 0.2f && c.B < 0.2f;
+
+    private static bool IsBlue(Color c) => c.B > 0.8f && c.R < 0.2f && c.G < 0.2f;
 
     private static float MeanX(Screenshot shot, Func<Color, bool> match)
     {

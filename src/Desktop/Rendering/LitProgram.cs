@@ -20,6 +20,7 @@ internal sealed unsafe class LitProgram : IDisposable
     private readonly int smoothness;
     private readonly int shadowMode;
     private readonly int shadowTexel;
+    private readonly int movingTexel;
     private readonly int lightViewProjection;
     private readonly int fog;
     private readonly int fogColor;
@@ -45,6 +46,7 @@ internal sealed unsafe class LitProgram : IDisposable
         smoothness = Program.Location("smoothness");
         shadowMode = Program.Location("shadowMode");
         shadowTexel = Program.Location("shadowTexel");
+        movingTexel = Program.Location("movingTexel");
         lightViewProjection = Program.Location("lightViewProjection");
         fog = Program.Location("fog");
         fogColor = Program.Location("fogColor");
@@ -66,10 +68,11 @@ internal sealed unsafe class LitProgram : IDisposable
         Set(fogColor, fogTint);
     }
 
-    public void SetShadow(int mode, float texel, Matrix4x4 viewProjection)
+    public void SetShadow(int mode, float stillTexel, float movingTexelSize, Matrix4x4 viewProjection)
     {
         Rlgl.SetUniform(shadowMode, &mode, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.SetUniform(shadowTexel, &texel, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.SetUniform(shadowTexel, &stillTexel, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.SetUniform(movingTexel, &movingTexelSize, (int)ShaderUniformDataType.Float, 1);
         Rlgl.SetUniformMatrix(lightViewProjection, ViewMatrices.ToRaylib(viewProjection));
     }
 

@@ -20,8 +20,9 @@ internal sealed unsafe class MeshProgram : IDisposable
         color = Location("colDiffuse");
         var texture = Location("texture0");
         var shadow = Location("shadowMap");
+        var moving = Location("movingShadowMap");
         Rlgl.EnableShader(Shader.Id);
-        var (slot0, slot1) = (0, 1);
+        var (slot0, slot1, slot2) = (0, 1, 2);
         if (texture >= 0)
         {
             Rlgl.SetUniform(texture, &slot0, (int)ShaderUniformDataType.Int, 1);
@@ -29,6 +30,10 @@ internal sealed unsafe class MeshProgram : IDisposable
         if (shadow >= 0)
         {
             Rlgl.SetUniform(shadow, &slot1, (int)ShaderUniformDataType.Int, 1);
+        }
+        if (moving >= 0)
+        {
+            Rlgl.SetUniform(moving, &slot2, (int)ShaderUniformDataType.Int, 1);
         }
         Rlgl.DisableShader();
     }

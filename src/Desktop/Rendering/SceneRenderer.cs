@@ -18,6 +18,15 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Objects smaller than this (cups, pens, papers) throw no shadow worth its vertices.</summary>
     private const float MinCasterRadius = 0.08f;
 
+    /// <summary>Half the side of the square the key light's shadows cover, in metres.</summary>
+    private const float ShadowHalfSize = 24f;
+
+    /// <summary>How far the shadow square moves at a time.</summary>
+    private const float ShadowStep = 4f;
+
+    /// <summary>Side of the map for moving casters (people, doors): they are few and small, so it is cleared and drawn every frame.</summary>
+    private const int MovingMapSize = 1024;
+
     private readonly Log log;
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
@@ -35,7 +44,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly HashSet<Mesh> reportedBroken = new(ReferenceEqualityComparer.Instance);
     private readonly ImmediateShapes shapes;
     private readonly ShadowCasterBatch still = new();
-    private ShadowMap? shadowMap;
+    private readonly List<MeshDraw> movingCasters = [];
+    private ShadowMap? stillMap;
+    private ShadowMap? movingMap;
+    private ViewMatrices stillView;
+    private int stillVersion = -1;
     private int uploadedCount = -1;
     private uint boundTexture;
     private MeshProgram? current;
@@ -72,25 +85,12 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         var shadowMode = 0;
         var lightViewProjection = Matrix4x4.Identity;
-        if (key is not null && key.Shadows != LightShadows.None && screen.ShadowsEnabled && lit.IsValid)
+        if (key is not null && key.Shadows != LightShadows.None && screen.ShadowsEnabled && lit.IsValid && PrepareShadowMaps(screen.QualityLevel >= 4 ? 4096 : screen.QualityLevel >= 3 ? 2048 : 1024))
         {
-            var size = screen.QualityLevel >= 4 ? 4096 : screen.QualityLevel >= 3 ? 2048 : 1024;
-            if (shadowMap is null || shadowMap.Size != size)
-            {
-                shadowMap?.Dispose();
-                shadowMap = new ShadowMap(size);
-                if (!shadowMap.IsValid)
-                {
-                    log.Error("The shadow map framebuffer is not supported here; drawing without shadows.");
-                }
-            }
-            if (shadowMap.IsValid)
-            {
-                var lightView = ShadowView(view, key.Transform.Rotation, keyDirection, shadowMap.Size);
-                DrawShadowPass(lightView);
-                lightViewProjection = lightView.ViewProjection;
-                shadowMode = key.Shadows == LightShadows.Soft && screen.Shadows == ShadowMode.All && screen.QualityLevel >= 3 ? 2 : 1;
-            }
+            var lightView = ShadowView(view, key.Transform.Rotation, keyDirection);
+            DrawShadowPasses(lightView);
+            lightViewProjection = lightView.ViewProjection;
+            shadowMode = key.Shadows == LightShadows.Soft && screen.Shadows == ShadowMode.All && screen.QualityLevel >= 3 ? 2 : 1;
         }
 
         Raylib.ClearBackground(ColorBytes.From((lists.Lighting?.Background ?? background ?? lighting.Background) with { A = 1f }));
@@ -107,9 +107,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             keyColor,
             new Vector4(lighting.Fog ? 1f : 0f, lighting.FogStart, lighting.FogEnd, 0f),
             new Vector3(lighting.FogColor.R, lighting.FogColor.G, lighting.FogColor.B));
-        lit.SetShadow(shadowMode, shadowMap is null ? 0f : 1f / shadowMap.Size, lightViewProjection);
+        lit.SetShadow(shadowMode, stillMap is null ? 0f : 1f / stillMap.Size, movingMap is null ? 0f : 1f / movingMap.Size, lightViewProjection);
         Rlgl.ActiveTextureSlot(1);
-        Rlgl.EnableTexture(shadowMode == 0 ? textures.White.Id : shadowMap!.Depth.Id);
+        Rlgl.EnableTexture(shadowMode == 0 ? textures.White.Id : stillMap!.Depth.Id);
+        Rlgl.ActiveTextureSlot(2);
+        Rlgl.EnableTexture(shadowMode == 0 ? textures.White.Id : movingMap!.Depth.Id);
         Rlgl.ActiveTextureSlot(0);
         uploadedCount = -1;
         foreach (var draw in lists.Opaque)
@@ -164,7 +166,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        shadowMap?.Dispose();
+        stillMap?.Dispose();
+        movingMap?.Dispose();
         still.Dispose();
         shapes.Dispose();
         meshes.Dispose();
@@ -196,18 +199,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private static ViewMatrices ShadowView(ViewMatrices view, Quaternion lightRotation, Vector3 direction, int size)
+    /// <summary>
+    /// The key light's view around what the camera looks at. Its centre moves in steps of
+    /// <see cref="ShadowStep"/> along the light's axes, so the still casters' map is redrawn only when
+    /// the camera has travelled that far, and shadow edges never crawl in between.
+    /// </summary>
+    private static ViewMatrices ShadowView(ViewMatrices view, Quaternion lightRotation, Vector3 direction)
     {
-        const float halfSize = 22f;
-        var focus = view.Position + (Flat(view.Forward) * (halfSize * 0.6f));
+        var focus = view.Position + (Flat(view.Forward) * (ShadowHalfSize * 0.5f));
         focus.Y = 0f;
-        // Snap the focus to whole shadow texels along the light's axes so edges do not crawl as the camera moves.
-        var texel = 2f * halfSize / size;
-        var inverse = Quaternion.Conjugate(lightRotation);
-        var local = Vector3.Transform(focus, inverse);
-        local = new Vector3(MathF.Round(local.X / texel) * texel, MathF.Round(local.Y / texel) * texel, local.Z);
+        var local = Vector3.Transform(focus, Quaternion.Conjugate(lightRotation));
+        local = new Vector3(MathF.Round(local.X / ShadowStep) * ShadowStep, MathF.Round(local.Y / ShadowStep) * ShadowStep, local.Z);
         focus = Vector3.Transform(local, lightRotation);
-        return ViewMatrices.Orthographic(focus - (direction * 60f), lightRotation, halfSize, halfSize, 0.5f, 140f);
+        return ViewMatrices.Orthographic(focus - (direction * 60f), lightRotation, ShadowHalfSize, ShadowHalfSize, 0.5f, 140f);
     }
 
     private static Vector3 Flat(Vector3 v)
@@ -251,31 +255,75 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawShadowPass(ViewMatrices lightView)
+    private bool PrepareShadowMaps(int size)
     {
-        Raylib.BeginTextureMode(shadowMap!.Target);
+        if (stillMap is null || stillMap.Size != size)
+        {
+            stillMap?.Dispose();
+            movingMap?.Dispose();
+            stillMap = new ShadowMap(size);
+            movingMap = new ShadowMap(MovingMapSize);
+            stillVersion = -1;
+            if (!stillMap.IsValid || !movingMap.IsValid)
+            {
+                log.Error("The shadow map framebuffer is not supported here; drawing without shadows.");
+            }
+        }
+        return stillMap.IsValid && movingMap!.IsValid;
+    }
+
+    /// <summary>
+    /// Still casters (merged) go into a map that is kept while the light's view and the merged set stay
+    /// the same; moving ones go into a small map drawn every frame. The lit shader takes the nearer of the two.
+    /// </summary>
+    private void DrawShadowPasses(ViewMatrices lightView)
+    {
+        movingCasters.Clear();
+        foreach (var draw in lists.Opaque)
+        {
+            if (draw.Renderer.CastShadows && draw.Material.Shading == ShadingModel.Lit && draw.Radius >= MinCasterRadius && still.IsMoving(draw))
+            {
+                movingCasters.Add(draw);
+            }
+        }
+        still.EndFrame();
+        if (still.Version != stillVersion || lightView != stillView)
+        {
+            (stillVersion, stillView) = (still.Version, lightView);
+            BeginShadowPass(stillMap!, lightView);
+            depth.SetTransform(Matrix4x4.Identity, lightView.ViewProjection);
+            foreach (var chunk in still.Chunks)
+            {
+                Submit(chunk);
+            }
+            EndShadowPass();
+        }
+        BeginShadowPass(movingMap!, lightView);
+        var frustum = Frustum.Of(lightView.ViewProjection);
+        foreach (var draw in movingCasters)
+        {
+            if (frustum.Sees(draw.Center, draw.Radius) && meshes.TryGet(draw.Mesh, out var gpu))
+            {
+                depth.SetTransform(draw.Model, lightView.ViewProjection);
+                Submit(gpu);
+            }
+        }
+        EndShadowPass();
+    }
+
+    private void BeginShadowPass(ShadowMap map, ViewMatrices lightView)
+    {
+        Raylib.BeginTextureMode(map.Target);
         Raylib.ClearBackground(Raylib_cs.Color.White);
         Begin3D(lightView);
         // Only the faces turned away from the light go into the map, which keeps lit surfaces free of acne.
         Rlgl.SetCullFace(ViewMatrices.CullOurFrontFaces);
-        var frustum = Frustum.Of(lightView.ViewProjection);
-        var viewProjection = lightView.ViewProjection;
         BeginMeshes();
         Use(depth);
-        foreach (var draw in lists.Opaque)
-        {
-            if (draw.Renderer.CastShadows && draw.Material.Shading == ShadingModel.Lit && draw.Radius >= MinCasterRadius && still.IsMoving(draw) && frustum.Sees(draw.Center, draw.Radius) && meshes.TryGet(draw.Mesh, out var gpu))
-            {
-                depth.SetTransform(draw.Model, viewProjection);
-                Submit(gpu);
-            }
-        }
-        depth.SetTransform(Matrix4x4.Identity, viewProjection);
-        foreach (var chunk in still.Chunks)
-        {
-            Submit(chunk);
-        }
-        still.EndFrame();
+    }
+
+    private void EndShadowPass()
+    {
         EndMeshes();
         End3D();
         Raylib.EndTextureMode();
@@ -294,6 +342,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void EndMeshes()
     {
         Rlgl.DisableVertexArray();
+        Rlgl.ActiveTextureSlot(2);
+        Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(1);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);

@@ -56,29 +56,39 @@ internal static class ShaderSources
         uniform vec3 emission;
         uniform float smoothness;
         uniform sampler2D shadowMap;
+        uniform sampler2D movingShadowMap;
         uniform int shadowMode;
         uniform float shadowTexel;
+        uniform float movingTexel;
         uniform vec4 fog;
         uniform vec3 fogColor;
 
         vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
+
+        // 1 where the point is nearer the light than what either map holds (still casters, moving casters).
+        float lit(vec3 p, vec2 offset, float bias)
+        {
+            float still = texture(shadowMap, p.xy + offset * shadowTexel).r;
+            float moving = texture(movingShadowMap, p.xy + offset * movingTexel).r;
+            return p.z - bias > min(still, moving) ? 0.0 : 1.0;
+        }
 
         float keyShadow(float facing)
         {
             if (shadowMode == 0) { return 1.0; }
             vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) { return 1.0; }
-            float bias = max(0.004 * (1.0 - facing), 0.0012);
-            if (shadowMode == 1) { return p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0; }
-            float lit = 0.0;
+            float bias = max(0.003 * (1.0 - facing), 0.0008);
+            if (shadowMode == 1) { return lit(p, vec2(0.0), bias); }
+            float sum = 0.0;
             for (int x = -1; x <= 1; x++)
             {
                 for (int y = -1; y <= 1; y++)
                 {
-                    lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
+                    sum += lit(p, vec2(x, y), bias);
                 }
             }
-            return lit / 9.0;
+            return sum / 9.0;
         }
 
         void main()
@@ -98,9 +108,9 @@ internal static class ShaderSources
             float facing = dot(n, l);
             if (facing > 0.0)
             {
-                float lit = keyShadow(facing);
-                diffuse += keyColor * facing * lit;
-                highlight += keyColor * pow(max(dot(n, normalize(l + v)), 0.0), shininess) * specular * lit;
+                float shade = keyShadow(facing);
+                diffuse += keyColor * facing * shade;
+                highlight += keyColor * pow(max(dot(n, normalize(l + v)), 0.0), shininess) * specular * shade;
             }
             for (int i = 0; i < lightCount; i++)
             {

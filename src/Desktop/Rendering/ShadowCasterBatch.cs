@@ -25,6 +25,9 @@ internal sealed unsafe class ShadowCasterBatch : IDisposable
     private int batched;
     private bool dirty;
 
+    /// <summary>Grows with every rebuild of the merged meshes.</summary>
+    public int Version { get; private set; }
+
     /// <summary>The merged meshes, in world space.</summary>
     public IReadOnlyList<Raylib_cs.Mesh> Chunks => chunks;
 
@@ -89,6 +92,7 @@ internal sealed unsafe class ShadowCasterBatch : IDisposable
     private void Rebuild()
     {
         dirty = false;
+        Version++;
         Release();
         batched = 0;
         foreach (var entry in entries.Values)
