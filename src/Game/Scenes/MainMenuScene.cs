@@ -30,11 +30,17 @@ public sealed class MainMenuScene : SceneDefinition
 
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
-        camera.AddComponent<Camera>().BackgroundColor = new Color(0.05f, 0.07f, 0.11f);
+        camera.Transform.Position = new Vector3(0.6f, 2.6f, -4.6f);
+        camera.Transform.Rotation = Rotations.Euler(22f, -6f, 0f);
+        var view = camera.AddComponent<Camera>();
+        view.FieldOfView = 45f;
+        view.BackgroundColor = new Color(0.05f, 0.07f, 0.11f);
         camera.AddComponent<AudioListener>();
+        Diorama(scene);
         var canvas = Canvas(scene, "CANVAS").Transform;
+        // Dark enough to read the title on, light enough to see the office corner behind it.
         var backdrop = Fill(canvas, "BACKDROP").SceneObject.AddComponent<UIImage>();
-        backdrop.Color = new Color(0.05f, 0.07f, 0.11f);
+        backdrop.Color = new Color(0.04f, 0.06f, 0.10f, 0.72f);
         Panel(canvas, "STRIPE", Center, Center, new Vector2(0f, 70f), new Vector2(1280f, 4f), Accent.WithAlpha(0.7f));
         Text(canvas, "TITLE", "Hoaxbreaker", 96, TextAnchor.MiddleCenter, Ink, Center, Center, new Vector2(0f, 150f), new Vector2(1200f, 120f)).FontStyle = FontStyle.Bold;
         Text(canvas, "TAGLINE", "Sneak in.  Hack the terminals.  Delete the nonsense.", 24, TextAnchor.MiddleCenter, Accent, Center, Center, new Vector2(0f, 40f), new Vector2(1200f, 40f));
@@ -48,5 +54,36 @@ public sealed class MainMenuScene : SceneDefinition
         var player = hint.SceneObject.AddComponent<AnimationPlayer>();
         player.Clips = [appear];
         player.DefaultClip = appear;
+    }
+
+    /// <summary>A corner of the office behind the title: desks, a glowing terminal, a plant and a shelf.</summary>
+    private static void Diorama(Scene scene)
+    {
+        var parts = new SceneParts();
+        var palette = new OfficePalette();
+        var props = new OfficeProps(parts, palette);
+        var corner = scene.CreateObject("DIORAMA").Transform;
+        parts.Box(corner, "CARPET", new Vector3(0f, -0.05f, 1f), new Vector3(10f, 0.1f, 8f), palette.Carpet);
+        parts.Box(corner, "WALL", new Vector3(0f, 1.2f, 3.1f), new Vector3(10f, 2.4f, 0.2f), palette.Wall);
+        Place(corner, props.DeskPair(), new Vector3(-1.9f, 0f, 0.6f), 8f);
+        var terminal = props.Terminal();
+        // Only the look of a terminal: the hack volume belongs to the office floor.
+        terminal.Transform.Find("4")!.SetParent(null);
+        Place(corner, terminal, new Vector3(1.3f, 0f, 1.2f), -12f);
+        Place(corner, props.Plant(new SceneObject("PLANT"), 1.3f), new Vector3(2.9f, 0f, 2.4f), 0f);
+        Place(corner, props.Shelf(new SceneObject("SHELF")), new Vector3(-0.2f, 0f, 2.7f), 0f);
+        SceneParts.PointLight(corner, "LAMP", new Vector3(-0.5f, 2.4f, 0f), new Color(1f, 0.9f, 0.78f), 1.3f, 8f);
+        var sun = SceneParts.Empty(corner, "SUN", Vector3.Zero).AddComponent<Light>();
+        sun.Type = LightType.Directional;
+        sun.Transform.Rotation = Rotations.Euler(50f, 30f, 0f);
+        sun.Intensity = 0.5f;
+        sun.Shadows = LightShadows.Soft;
+    }
+
+    private static void Place(Transform parent, SceneObject piece, Vector3 position, float yaw)
+    {
+        piece.Transform.SetParent(parent, keepWorld: false);
+        piece.Transform.LocalPosition = position;
+        piece.Transform.LocalRotation = Rotations.Euler(0f, yaw, 0f);
     }
 }
