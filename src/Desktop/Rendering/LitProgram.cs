@@ -18,6 +18,7 @@ internal sealed unsafe class LitProgram : IDisposable
     private readonly int lightShape;
     private readonly int emission;
     private readonly int smoothness;
+    private readonly int receiveShadows;
     private readonly int shadowMode;
     private readonly int shadowTexel;
     private readonly int movingTexel;
@@ -44,6 +45,7 @@ internal sealed unsafe class LitProgram : IDisposable
         lightShape = Program.Location("lightShape");
         emission = Program.Location("emission");
         smoothness = Program.Location("smoothness");
+        receiveShadows = Program.Location("receiveShadows");
         shadowMode = Program.Location("shadowMode");
         shadowTexel = Program.Location("shadowTexel");
         movingTexel = Program.Location("movingTexel");
@@ -76,10 +78,12 @@ internal sealed unsafe class LitProgram : IDisposable
         Rlgl.SetUniformMatrix(lightViewProjection, ViewMatrices.ToRaylib(viewProjection));
     }
 
-    public void SetSurface(Vector3 glow, float gloss)
+    public void SetSurface(Vector3 glow, float gloss, bool receives)
     {
         Set(emission, glow);
         Rlgl.SetUniform(smoothness, &gloss, (int)ShaderUniformDataType.Float, 1);
+        var flag = receives ? 1f : 0f;
+        Rlgl.SetUniform(receiveShadows, &flag, (int)ShaderUniformDataType.Float, 1);
     }
 
     /// <summary>Uploads the lights of one draw: position, direction, colour × intensity, (range, outer cos, inner cos).</summary>

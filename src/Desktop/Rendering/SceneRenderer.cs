@@ -143,6 +143,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         shapes.DrawParticles(lists.Particles, view);
         End3D();
         meshes.EndFrame();
+        textures.EndFrame();
     }
 
     /// <summary>Draws the guide shapes of every active component over the scene, without depth test.</summary>
@@ -398,7 +399,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         if (useLit)
         {
-            lit.SetSurface(new Vector3(material.Emission.R, material.Emission.G, material.Emission.B), Math.Clamp(material.Smoothness, 0f, 1f));
+            lit.SetSurface(new Vector3(material.Emission.R, material.Emission.G, material.Emission.B), Math.Clamp(material.Smoothness, 0f, 1f), draw.Renderer.ReceiveShadows);
             ChooseLights(draw, lightLimit);
         }
         var mirrored = draw.Model.GetDeterminant() < 0f;

@@ -55,6 +55,7 @@ internal static class ShaderSources
         uniform vec3 lightShape[MAX_LIGHTS];
         uniform vec3 emission;
         uniform float smoothness;
+        uniform float receiveShadows;
         uniform sampler2D shadowMap;
         uniform sampler2D movingShadowMap;
         uniform int shadowMode;
@@ -75,7 +76,7 @@ internal static class ShaderSources
 
         float keyShadow(float facing)
         {
-            if (shadowMode == 0) { return 1.0; }
+            if (shadowMode == 0 || receiveShadows < 0.5) { return 1.0; }
             vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) { return 1.0; }
             float bias = max(0.003 * (1.0 - facing), 0.0008);

@@ -3,10 +3,17 @@ using EngineTexture = Engine.Rendering.Texture2D;
 
 namespace Desktop.Rendering;
 
-/// <summary>GPU copies of our textures, uploaded on first use and after every <see cref="EngineTexture.Apply"/>.</summary>
+/// <summary>
+/// GPU copies of our textures, uploaded on first use and after every <see cref="EngineTexture.Apply"/>;
+/// textures nobody drew for a while (those of an unloaded scene) are released.
+/// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version, bool Smooth)> entries = new(ReferenceEqualityComparer.Instance);
+    private const int FramesBeforeRelease = 300;
+
+    private readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version, bool Smooth, int LastFrame)> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineTexture> stale = [];
+    private int frame;
 
     public TextureCache()
     {
@@ -25,6 +32,10 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         if (entries.TryGetValue(texture, out var entry) && entry.Version == texture.Version && entry.Smooth == texture.Smooth)
         {
+            if (entry.LastFrame != frame)
+            {
+                entries[texture] = entry with { LastFrame = frame };
+            }
             return entry.Gpu;
         }
         if (entry.Gpu.Id != 0)
@@ -47,13 +58,36 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         Raylib.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
-        entries[texture] = (gpu, texture.Version, texture.Smooth);
+        entries[texture] = (gpu, texture.Version, texture.Smooth, frame);
         return gpu;
+    }
+
+    /// <summary>Called once per frame: releases textures nobody drew lately.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 60 != 0)
+        {
+            return;
+        }
+        foreach (var (texture, entry) in entries)
+        {
+            if (frame - entry.LastFrame > FramesBeforeRelease)
+            {
+                stale.Add(texture);
+            }
+        }
+        foreach (var texture in stale)
+        {
+            Raylib.UnloadTexture(entries[texture].Gpu);
+            entries.Remove(texture);
+        }
+        stale.Clear();
     }
 
     public void Dispose()
     {
-        foreach (var (gpu, _, _) in entries.Values)
+        foreach (var (gpu, _, _, _) in entries.Values)
         {
             Raylib.UnloadTexture(gpu);
         }
