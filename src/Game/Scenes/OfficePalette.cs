@@ -74,7 +74,7 @@ public sealed class OfficePalette
 
     public Material Badge { get; } = Glow(new Color(1f, 0.85f, 0.25f), 0.5f);
 
-    public Material ViewCone { get; } = Material.Unlit(new Color(1f, 0.88f, 0.35f, 0.16f));
+    public Material ViewCone { get; } = Material.Unlit(new Color(1f, 0.78f, 0.2f, 0.22f));
 
     public Material Hoodie { get; } = Material.Lit(new Color(0.17f, 0.17f, 0.20f));
 
