@@ -6,9 +6,9 @@ namespace Game.Scenes;
 /// <summary>The office's materials, made once per scene build and shared by every part and template.</summary>
 public sealed class OfficePalette
 {
-    public Material Carpet { get; } = Tiled(new Color(0.30f, 0.36f, 0.44f), new Color(0.27f, 0.33f, 0.41f), 20, 16);
+    public Material Carpet { get; } = Tiled(new Color(0.47f, 0.49f, 0.53f), new Color(0.43f, 0.45f, 0.50f), 20, 16);
 
-    public Material CarpetNorth { get; } = Tiled(new Color(0.38f, 0.46f, 0.41f), new Color(0.35f, 0.43f, 0.38f), 20, 12);
+    public Material CarpetNorth { get; } = Tiled(new Color(0.44f, 0.50f, 0.45f), new Color(0.40f, 0.46f, 0.42f), 20, 12);
 
     public Material Wall { get; } = Material.Lit(new Color(0.87f, 0.85f, 0.80f));
 
@@ -74,7 +74,7 @@ public sealed class OfficePalette
 
     public Material Badge { get; } = Glow(new Color(1f, 0.85f, 0.25f), 0.5f);
 
-    public Material ViewCone { get; } = Material.Unlit(new Color(1f, 0.88f, 0.35f, 0.16f));
+    public Material ViewCone { get; } = Material.Unlit(new Color(1f, 0.78f, 0.2f, 0.22f));
 
     public Material Hoodie { get; } = Material.Lit(new Color(0.17f, 0.17f, 0.20f));
 

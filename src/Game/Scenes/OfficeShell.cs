@@ -161,7 +161,7 @@ public sealed class OfficeShell(Scene scene, SceneParts parts, OfficePalette pal
     /// <summary>The reception counter between the stairwell door and the desks: the intruder's first cover.</summary>
     private void Reception(Transform parent)
     {
-        var counter = SceneParts.Empty(parent, "RECEPTION", new Vector3(-6.75f, 0f, -3.3f));
+        var counter = SceneParts.Empty(parent, "RECEPTION", new Vector3(-7f, 0f, -3.3f));
         var transform = counter.Transform;
         parts.Box(transform, "FRONT", new Vector3(0f, 0.55f, 0.22f), new Vector3(1.7f, 1.1f, 0.1f), palette.DarkWood);
         parts.Box(transform, "TOP", new Vector3(0f, 1.12f, 0.12f), new Vector3(1.8f, 0.04f, 0.4f), palette.Wood);

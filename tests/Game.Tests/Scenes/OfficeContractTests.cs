@@ -126,7 +126,7 @@ public sealed class OfficeContractTests
     }
 
     [Theory]
-    [InlineData(-8f, -6.5f, -7.5f, 0f, false)]
+    [InlineData(-8f, -6.5f, -3f, -7f, false)]
     [InlineData(-1.6f, -2.25f, 2.4f, 2.25f, false)]
     [InlineData(0f, 6.9f, 0f, 9.8f, true)]
     [InlineData(-7.5f, 0f, -11f, 0f, true)]
