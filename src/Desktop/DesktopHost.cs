@@ -90,6 +90,8 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
         audio = new AudioOutput(target.Log);
         target.Screen.ReportSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         target.Screen.FullScreen = Raylib.IsWindowFullscreen();
+        // The window is opened with 4× multisampling; raylib cannot change that on a live window, so later requests are kept but not applied.
+        target.Screen.AntiAliasing = 4;
         appliedVersion = target.Screen.Version;
     }
 
