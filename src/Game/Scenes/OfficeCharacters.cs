@@ -52,6 +52,11 @@ public sealed class OfficeCharacters(SceneParts parts, OfficePalette palette, Ga
         var renderer = view.GetComponent<MeshRenderer>()!;
         renderer.CastShadows = false;
         renderer.ReceiveShadows = false;
+        var tint = guard.AddComponent<ViewConeTint>();
+        tint.animator = animator;
+        tint.cone = renderer;
+        tint.calm = palette.ViewCone;
+        tint.alarmed = palette.ViewConeAlarmed;
         return guard;
     }
 

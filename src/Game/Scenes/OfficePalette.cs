@@ -76,6 +76,8 @@ public sealed class OfficePalette
 
     public Material ViewCone { get; } = Material.Unlit(new Color(1f, 0.78f, 0.2f, 0.22f));
 
+    public Material ViewConeAlarmed { get; } = Material.Unlit(new Color(1f, 0.2f, 0.15f, 0.3f));
+
     public Material Hoodie { get; } = Material.Lit(new Color(0.17f, 0.17f, 0.20f));
 
     public Material HoodieAccent { get; } = Glow(new Color(0.10f, 0.85f, 0.78f), 0.6f);
