@@ -11,17 +11,7 @@ public sealed class VirtualDisplay : IDisposable
 {
     private readonly Process? server;
 
-    private VirtualDisplay(Process? server, string display)
-    {
-        this.server = server;
-        Display = display;
-    }
-
-    /// <summary>The display in use, for example ":97".</summary>
-    public string Display { get; }
-
-    /// <summary>True when this object started the server (and will stop it).</summary>
-    public bool Started => server is not null;
+    private VirtualDisplay(Process? server) => this.server = server;
 
     /// <summary>Uses the current display, or starts Xvfb at 1280 × 720 × 24 when there is none. Throws when neither works.</summary>
     public static VirtualDisplay Ensure()
@@ -30,7 +20,7 @@ public sealed class VirtualDisplay : IDisposable
         var current = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(current))
         {
-            return new VirtualDisplay(null, current);
+            return new VirtualDisplay(null);
         }
         for (var number = 97; number < 250; number++)
         {
@@ -71,7 +61,7 @@ public sealed class VirtualDisplay : IDisposable
                 if (File.Exists($"/tmp/.X11-unix/X{number}") && LockOwner(number) == process.Id && !process.HasExited)
                 {
                     NativeEnvironment.Set("DISPLAY", display);
-                    return new VirtualDisplay(process, display);
+                    return new VirtualDisplay(process);
                 }
                 process.WaitForExit(50);
             }

@@ -69,9 +69,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Active objects seen in the last frame.</summary>
     public int ObjectCount => lists.ObjectCount;
 
-    /// <summary>Every component of the active objects of the last frame (for the guide overlay).</summary>
-    internal IReadOnlyList<Component> Components => lists.All;
-
     /// <summary>Draws the scene through <paramref name="view"/>; call between BeginDrawing and EndDrawing.</summary>
     public void Render(Scene scene, ViewMatrices view, ScreenSettings screen)
     {
