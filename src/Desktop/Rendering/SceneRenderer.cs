@@ -175,7 +175,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         textures.Dispose();
     }
 
-    internal static Vector3 Linear(Color color) => new(MathF.Pow(Math.Max(color.R, 0f), 2.2f), MathF.Pow(Math.Max(color.G, 0f), 2.2f), MathF.Pow(Math.Max(color.B, 0f), 2.2f));
+    /// <summary>A colour in the lit shader's linear space (gamma 2, as the shader decodes).</summary>
+    internal static Vector3 Linear(Color color) => new(color.R * color.R, color.G * color.G, color.B * color.B);
 
     private static void Begin3D(ViewMatrices view)
     {
