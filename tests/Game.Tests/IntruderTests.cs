@@ -126,6 +126,30 @@ public sealed class IntruderTests
     }
 
     [Fact]
+    public void Hack_IsNotTakenOverByAnotherTerminalsVolume()
+    {
+        var game = new TestFloor(seed: 3, storedFloor: 4).Start();
+        game.Manager.ppGuards.ForEach(g => g.STOP());
+        var terminals = game.Roots("TERMINAL");
+        Assert.True(terminals.Count >= 2);
+        var first = terminals[0].Transform.GetChild(0);
+        var second = terminals[1].Transform.GetChild(0);
+        var intruder = game.Intruder;
+        intruder.Transform.Position = first.Position + new Vector3(0f, -0.5f, 0f);
+        game.Step(3);
+        Assert.Same(first.SceneObject, intruder.pCanType);
+        intruder.ppINPUT_Hack();
+        game.Step(3);
+        second.Position = intruder.Transform.Position + new Vector3(0f, 0.5f, 0f);
+        game.Step(3);
+        Assert.Same(first.SceneObject, intruder.pCanType);
+        game.StepSeconds(5.1f);
+        Assert.Equal(1, game.Manager.ppDoneInputs);
+        Assert.False(first.Parent!.Find("SCREEN")!.SceneObject.ActiveSelf);
+        Assert.True(second.Parent!.Find("SCREEN")!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Speed_FollowsThePreviousFramesFlags()
     {
         var game = new TestFloor().Start();

@@ -10,7 +10,7 @@ using static Game.Scenes.UiParts;
 
 namespace Game.Scenes;
 
-/// <summary>Scene 0, the title screen: the game's name, a hoax headline of the day and a hint that a click or key skips ahead.</summary>
+/// <summary>Scene 0, the title screen: the game's name, a hoax headline of the day and a hint that a click or a tap skips ahead.</summary>
 public sealed class MainMenuScene : SceneDefinition
 {
     public const string SceneName = "MainMenu";
@@ -18,7 +18,7 @@ public sealed class MainMenuScene : SceneDefinition
     /// <summary>The menu moves on this plus one second after it opens.</summary>
     public const float MenuDelay = 7f;
 
-    public const string SkipHint = "Click or press any key to skip ahead";
+    public const string SkipHint = "Click or tap to skip ahead";
 
     public override string Name => SceneName;
 

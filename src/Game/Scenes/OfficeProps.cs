@@ -121,8 +121,16 @@ public sealed class OfficeProps(SceneParts parts, OfficePalette palette)
         {
             parts.Box(transform, "LED", new Vector3(-0.36f + (i * 0.08f), 0.3f, -0.305f), new Vector3(0.04f, 0.04f, 0.02f), palette.Led);
         }
-        var screen = parts.Box(transform, "SCREEN", new Vector3(0f, 1.12f, -0.32f), new Vector3(0.7f, 0.44f, 0.02f), palette.TerminalScreen);
-        SceneParts.PointLight(screen.Transform, "GLOW", new Vector3(0f, 0f, -0.5f), new Color(0.35f, 1f, 0.55f), 1.2f, 3.5f);
+        // Unscaled, so the text on it keeps its shape; switching it off darkens panel, text and glow at once.
+        var screen = SceneParts.Empty(transform, "SCREEN", new Vector3(0f, 1.12f, -0.32f)).Transform;
+        parts.Box(screen, "PANEL", Vector3.Zero, new Vector3(0.7f, 0.44f, 0.02f), palette.TerminalScreen);
+        var data = SceneParts.Empty(screen, "TEXT", new Vector3(0f, 0f, -0.015f)).AddComponent<TextMesh>();
+        data.Text = "HOAX DATA\n> 404 FACTS";
+        data.CharacterSize = 0.07f;
+        data.Anchor = TextAnchor.MiddleCenter;
+        data.Alignment = TextAlignment.Center;
+        data.Color = new Color(0.02f, 0.25f, 0.08f);
+        SceneParts.PointLight(screen, "GLOW", new Vector3(0f, 0f, -0.5f), new Color(0.35f, 1f, 0.55f), 1.2f, 3.5f);
         SceneParts.Footprint(root, new Vector2(0f, -0.1f), new Vector2(1f, 0.8f), 1.5f);
         var trigger = SceneParts.Empty(transform, "4", new Vector3(0f, 0f, -0.95f), -90f);
         trigger.Layer = OfficeLayers.IgnoreRaycast;

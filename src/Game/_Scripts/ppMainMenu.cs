@@ -42,8 +42,9 @@ public sealed class ppMainMenu : Behaviour
 
     protected override void OnUpdate()
     {
-        // Touches skip as on a phone; on the desktop a key or a click does too.
-        if (canskip && (Input.TouchCount > 0 || Input.AnyKeyDown))
+        // Only touches skip; keys and mouse buttons as such do not. The desktop reports a held left
+        // button as one touch, so a click skips there.
+        if (canskip && Input.TouchCount > 0)
         {
             Scenes.Load(1);
         }
