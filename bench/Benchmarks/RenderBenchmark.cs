@@ -8,7 +8,9 @@ namespace Bench.Benchmarks;
 
 /// <summary>
 /// render.frame: CPU time of drawing the floor-3 office at 1280 × 720, median of 300 frames, with the
-/// game running at a fixed 1/60 s step. Needs a display: without DISPLAY it starts Xvfb (software GL).
+/// game running at a fixed 1/60 s step; render.fps: whole frames per second over those frames (the
+/// software rasteriser finishes the pixels while the frame is shown, so this is the felt rate).
+/// Needs a display: without DISPLAY it starts Xvfb (software GL).
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
@@ -47,12 +49,15 @@ public sealed class RenderBenchmark : IBenchmark
                     host.Frame(1f / 60f);
                 }
                 var samples = new List<double>(300);
+                var start = Raylib_cs.Raylib.GetTime();
                 for (var i = 0; i < 300; i++)
                 {
                     host.Frame(1f / 60f);
                     samples.Add(host.LastDrawMilliseconds);
                 }
+                var seconds = Raylib_cs.Raylib.GetTime() - start;
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render.frame: {Measure.Median(samples):0.00} ms/frame"));
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render.fps: {300 / seconds:0} frames/s"));
             }
         }
     }

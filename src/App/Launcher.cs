@@ -22,6 +22,14 @@ public static class Launcher
             output.WriteLine(AppOptions.Usage);
             return 0;
         }
+        // The scene is resolved before any window opens, so a bad --scene never starts the game.
+        var sceneIndex = ResolveScene(options);
+        if (sceneIndex < 0)
+        {
+            errors.WriteLine($"There is no scene \"{options.SceneName ?? options.SceneIndex.ToString(CultureInfo.InvariantCulture)}\".");
+            errors.WriteLine(AppOptions.Usage);
+            return 2;
+        }
         DesktopHost? host = null;
         if (!options.Headless)
         {
@@ -45,11 +53,19 @@ public static class Launcher
         }
         using (host)
         {
-            return Play(options, host, output, errors);
+            return Play(options, sceneIndex, host, output, errors);
         }
     }
 
-    private static int Play(AppOptions options, DesktopHost? host, TextWriter output, TextWriter errors)
+    private static int ResolveScene(AppOptions options)
+    {
+        var probe = new Player(Platform.Headless());
+        GameScenes.Register(probe.Scenes);
+        var index = options.SceneName is null ? options.SceneIndex : probe.Scenes.IndexOf(options.SceneName);
+        return index >= 0 && index < probe.Scenes.Count ? index : -1;
+    }
+
+    private static int Play(AppOptions options, int sceneIndex, DesktopHost? host, TextWriter output, TextWriter errors)
     {
         var preferences = new FilePreferenceStore(options.PreferencesPath ?? FilePreferenceStore.DefaultPath());
         var platform = new Platform
@@ -62,13 +78,6 @@ public static class Launcher
         var player = new Player(platform);
         player.Log.Sink = entry => (entry.Level == LogLevel.Error ? errors : output).WriteLine(entry.Message);
         GameScenes.Register(player.Scenes);
-        var sceneIndex = options.SceneName is null ? options.SceneIndex : player.Scenes.IndexOf(options.SceneName);
-        if (sceneIndex < 0 || sceneIndex >= player.Scenes.Count)
-        {
-            errors.WriteLine($"There is no scene \"{options.SceneName ?? options.SceneIndex.ToString(CultureInfo.InvariantCulture)}\".");
-            errors.WriteLine(AppOptions.Usage);
-            return 2;
-        }
         if (options.Floor is { } floor)
         {
             preferences.SetInt("GAMEData", floor);

@@ -38,6 +38,12 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
 
     private DesktopHost(DesktopOptions options) => this.options = options;
 
+    /// <summary>
+    /// Software GL (Mesa's llvmpipe, as under Xvfb) shades every pixel on the CPU, where 4× multisampling
+    /// would cost about a third of the frame rate; the window then opens without it.
+    /// </summary>
+    private static bool SoftwareGl => Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true";
+
     /// <summary>The input source to give the player's platform.</summary>
     public RaylibInput Input { get; } = new();
 
@@ -60,8 +66,15 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
     public static DesktopHost? Open(DesktopOptions options, out string problem)
     {
         problem = "";
+        // Without a display the native window layer crashes the process instead of failing, so ask first.
+        // The window layer speaks X11 (XWayland on Wayland desktops), so it needs DISPLAY.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            problem = "No display to open a window on (DISPLAY is not set): run it in a desktop session, under xvfb-run, or with --headless.";
+            return null;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.TargetFps > 0 ? ConfigFlags.VSyncHint : 0) | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.TargetFps > 0 ? ConfigFlags.VSyncHint : 0) | (SoftwareGl ? 0 : ConfigFlags.Msaa4xHint));
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -90,8 +103,8 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
         audio = new AudioOutput(target.Log);
         target.Screen.ReportSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         target.Screen.FullScreen = Raylib.IsWindowFullscreen();
-        // The window is opened with 4× multisampling; raylib cannot change that on a live window, so later requests are kept but not applied.
-        target.Screen.AntiAliasing = 4;
+        // Raylib cannot change multisampling on a live window, so later requests are kept but not applied.
+        target.Screen.AntiAliasing = SoftwareGl ? 0 : 4;
         appliedVersion = target.Screen.Version;
     }
 

@@ -10,6 +10,8 @@ public sealed class CommandLineTests(WindowFixture window)
     [InlineData("--width", "wide")]
     [InlineData("--seed")]
     [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--scene", "NoSuchScene")]
+    [InlineData("--scene", "9")]
     public void BadOption_PrintsUsageAndExitsTwo(params string[] args)
     {
         var (output, errors) = (new StringWriter(), new StringWriter());

@@ -72,6 +72,57 @@ public sealed class DrawingTests(WindowFixture window)
         Assert.True(Brightness(lit.Average((int)under.X, (int)under.Y, 3)) > Brightness(lit.Average((int)away.X, (int)away.Y, 3)) + 0.25f, "the floor is brighter under the lamp than out of its range");
     }
 
+    [Fact]
+    public void SpriteTextLineAndParticles_AllReachTheScreen()
+    {
+        var shot = window.Render(
+            scene =>
+            {
+                var camera = scene.CreateObject("Main Camera");
+                camera.Tag = Camera.MainCameraTag;
+                camera.AddComponent<Camera>();
+                var texture = new Texture2D(4, 4);
+                texture.Fill(Color.Magenta);
+                texture.Apply();
+                var sprite = scene.CreateObject("Sprite").AddComponent<SpriteRenderer>();
+                sprite.Sprite = Sprite.Create(texture, new Rect(0f, 0f, 4f, 4f), new Vector2(0.5f, 0.5f), 2f);
+                sprite.Transform.Position = new Vector3(-3f, 1.5f, 10f);
+                var text = scene.CreateObject("Sign").AddComponent<TextMesh>();
+                text.Text = "EXIT";
+                text.Color = Color.Yellow;
+                text.Anchor = TextAnchor.MiddleCenter;
+                text.Transform.Position = new Vector3(3f, 1.5f, 10f);
+                var line = scene.CreateObject("Line").AddComponent<LineRenderer>();
+                line.SetPosition(0, new Vector3(-4f, -2f, 10f));
+                line.SetPosition(1, new Vector3(-1f, -2f, 10f));
+                (line.StartWidth, line.EndWidth, line.StartColor, line.EndColor) = (0.3f, 0.3f, Color.Green, Color.Green);
+                var sparks = scene.CreateObject("Sparks").AddComponent<ParticleEffect>();
+                sparks.Transform.Position = new Vector3(3f, -2.5f, 10f);
+                (sparks.Rate, sparks.Speed, sparks.StartSize, sparks.EndSize, sparks.Lifetime) = (80f, 0.5f, 0.4f, 0.4f, 2f);
+                (sparks.StartColor, sparks.EndColor) = (Color.Cyan, Color.Cyan);
+            },
+            frames: 20);
+        var (w, h) = (shot.Width, shot.Height);
+
+        Assert.True(Count(shot, 0, h / 2, w / 2, h / 2, c => c.R > 0.8f && c.B > 0.8f && c.G < 0.2f) > 100, "the sprite, upper left");
+        Assert.True(Count(shot, w / 2, h / 2, w / 2, h / 2, c => c.R > 0.7f && c.G > 0.7f && c.B < 0.3f) > 30, "the text mesh, upper right");
+        Assert.True(Count(shot, 0, 0, w / 2, h / 2, IsGreen) > 100, "the line, lower left");
+        Assert.True(Count(shot, w / 2, 0, w / 2, h / 2, c => c.G > 0.5f && c.B > 0.5f && c.R < 0.3f) > 30, "the particles, lower right");
+    }
+
+    private static int Count(Screenshot shot, int x0, int y0, int width, int height, Func<Color, bool> match)
+    {
+        var count = 0;
+        for (var y = y0; y < y0 + height; y++)
+        {
+            for (var x = x0; x < x0 + width; x++)
+            {
+                count += match(shot.At(x, y)) ? 1 : 0;
+            }
+        }
+        return count;
+    }
+
     private static void Cube(Scene scene, Vector3 position, Material material)
     {
         var cube = scene.CreatePrimitive(PrimitiveType.Cube);

@@ -35,6 +35,8 @@ internal sealed class DrawLists
         {
             Walk(roots[i], eye);
         }
+        // Opaque front to back, so hidden surfaces fail the depth test before they are shaded; transparent back to front.
+        Opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         Transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
     }
 

@@ -50,6 +50,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private ViewMatrices stillView;
     private int stillVersion = -1;
     private int uploadedCount = -1;
+    private Vector3 focus;
     private uint boundTexture;
     private MeshProgram? current;
 
@@ -91,6 +92,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         Raylib.ClearBackground(ColorBytes.From((lists.Lighting?.Background ?? background ?? lighting.Background) with { A = 1f }));
+        focus = Focus(view);
         Begin3D(view);
         var frustum = Frustum.Of(view.ViewProjection);
         var viewProjection = view.ViewProjection;
@@ -175,7 +177,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         textures.Dispose();
     }
 
-    internal static Vector3 Linear(Color color) => new(MathF.Pow(Math.Max(color.R, 0f), 2.2f), MathF.Pow(Math.Max(color.G, 0f), 2.2f), MathF.Pow(Math.Max(color.B, 0f), 2.2f));
+    /// <summary>A colour in the lit shader's linear space (gamma 2, as the shader decodes).</summary>
+    internal static Vector3 Linear(Color color) => new(color.R * color.R, color.G * color.G, color.B * color.B);
 
     private static void Begin3D(ViewMatrices view)
     {
@@ -210,6 +213,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         local = new Vector3(MathF.Round(local.X / ShadowStep) * ShadowStep, MathF.Round(local.Y / ShadowStep) * ShadowStep, local.Z);
         focus = Vector3.Transform(local, lightRotation);
         return ViewMatrices.Orthographic(focus - (direction * 60f), lightRotation, ShadowHalfSize, ShadowHalfSize, 0.5f, 140f);
+    }
+
+    /// <summary>Where the camera looks: its view axis meeting the floor, or a few metres ahead when it looks level.</summary>
+    private static Vector3 Focus(ViewMatrices view)
+    {
+        var forward = view.Forward;
+        return forward.Y < -0.1f && view.Position.Y > 0f ? view.Position + (forward * (view.Position.Y / -forward.Y)) : view.Position + (forward * 8f);
     }
 
     private static Vector3 Flat(Vector3 v)
@@ -411,22 +421,27 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Picks the strongest point and spot lights reaching the mesh's bounds, and uploads them when the choice changed.</summary>
+    /// <summary>
+    /// Picks the point and spot lights that reach the mesh's box, the strongest near the part of it the
+    /// camera looks at first (for a small object that is the object; for a floor, the spot in view), and
+    /// uploads them when the choice changed.
+    /// </summary>
     private void ChooseLights(in MeshDraw draw, int limit)
     {
         limit = Math.Min(limit, ShaderSources.MaxLights);
-        var (center, radius) = (draw.Center, draw.Radius);
+        var seen = draw.Nearest(focus);
         var count = 0;
         for (var i = 0; i < candidates.Count; i++)
         {
             var range = candidateRanges[i];
-            var gap = Vector3.Distance(center, candidates[i].Position) - radius;
-            if (gap >= range)
+            var position = candidates[i].Position;
+            if (Vector3.DistanceSquared(position, draw.Nearest(position)) >= range * range)
             {
                 continue;
             }
             var c = candidates[i].Color;
-            var score = (c.X + c.Y + c.Z) * (1f - (MathF.Max(gap, 0f) / range));
+            var ratio = Vector3.Distance(position, seen) / range;
+            var score = (c.X + c.Y + c.Z) / (1f + (ratio * ratio));
             var slot = count < limit ? count++ : -1;
             if (slot < 0)
             {

@@ -64,7 +64,8 @@ internal static class ShaderSources
         uniform vec4 fog;
         uniform vec3 fogColor;
 
-        vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
+        // Gamma 2 instead of 2.2: indistinguishable here and far cheaper on a software rasteriser.
+        vec3 toLinear(vec3 c) { return c * c; }
 
         // 1 where the point is nearer the light than what either map holds (still casters, moving casters).
         float lit(vec3 p, vec2 offset, float bias)
@@ -81,15 +82,9 @@ internal static class ShaderSources
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) { return 1.0; }
             float bias = max(0.003 * (1.0 - facing), 0.0008);
             if (shadowMode == 1) { return lit(p, vec2(0.0), bias); }
-            float sum = 0.0;
-            for (int x = -1; x <= 1; x++)
-            {
-                for (int y = -1; y <= 1; y++)
-                {
-                    sum += lit(p, vec2(x, y), bias);
-                }
-            }
-            return sum / 9.0;
+            // Four taps a little apart soften the edge at a fraction of a full 3 × 3 kernel's cost.
+            float sum = lit(p, vec2(-0.7, -0.7), bias) + lit(p, vec2(0.7, -0.7), bias) + lit(p, vec2(-0.7, 0.7), bias) + lit(p, vec2(0.7, 0.7), bias);
+            return sum * 0.25;
         }
 
         void main()
@@ -131,7 +126,7 @@ internal static class ShaderSources
             }
             vec3 color = albedo * diffuse + highlight + toLinear(emission);
             color = color / (1.0 + color * 0.18);
-            color = pow(color, vec3(1.0 / 2.2));
+            color = sqrt(color);
             if (fog.x > 0.5)
             {
                 float amount = clamp((length(viewPos - fragPosition) - fog.y) / max(fog.z - fog.y, 0.001), 0.0, 1.0);

@@ -8,7 +8,8 @@ internal sealed class RoutineScheduler(Player player)
     private static readonly Predicate<Routine> IsEnded = static r => !r.IsRunning;
     private readonly List<Routine> routines = [];
 
-    public int Count => routines.Count;
+    // Grows when a scene load clears the list, so a step that is walking it stops there.
+    private int generation;
 
     public void Start(Routine routine)
     {
@@ -21,7 +22,8 @@ internal sealed class RoutineScheduler(Player player)
     {
         var now = player.Time.SceneTime;
         var count = routines.Count;
-        for (var i = 0; i < count; i++)
+        var walking = generation;
+        for (var i = 0; i < count && generation == walking; i++)
         {
             var routine = routines[i];
             if (!routine.IsRunning)
@@ -40,7 +42,8 @@ internal sealed class RoutineScheduler(Player player)
     public void StepEndOfFrame()
     {
         var count = routines.Count;
-        for (var i = 0; i < count; i++)
+        var walking = generation;
+        for (var i = 0; i < count && generation == walking; i++)
         {
             var routine = routines[i];
             if (routine.IsRunning && routine.Wake == RoutineWake.EndOfFrame)
@@ -53,6 +56,7 @@ internal sealed class RoutineScheduler(Player player)
 
     public void Clear()
     {
+        generation++;
         foreach (var routine in routines)
         {
             routine.End();

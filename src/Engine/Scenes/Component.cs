@@ -86,10 +86,10 @@ public abstract class Component : EngineObject
     public Routine StartRoutine(IEnumerator body)
     {
         var routine = new Routine(this, body);
-        if (SceneObject.Scene is not { } scene || !SceneObject.ActiveInHierarchy || IsDestroyed)
+        if (SceneObject.Scene is not { } scene || !SceneObject.ActiveInHierarchy || IsDestroyed || IsDestroying)
         {
             routine.End();
-            SceneObject.Scene?.Player.Log.Error($"Cannot start a routine on {GetType().Name} of \"{Name}\": its object is not active.");
+            SceneObject.Scene?.Player.Log.Error($"Cannot start a routine on {GetType().Name} of \"{Name}\": it is not active or is being destroyed.");
             return routine;
         }
         (routines ??= []).Add(routine);
@@ -102,6 +102,7 @@ public abstract class Component : EngineObject
         if (routine is not null && routine.Owner == this)
         {
             routine.End();
+            routines?.Remove(routine);
         }
     }
 

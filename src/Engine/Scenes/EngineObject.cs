@@ -13,4 +13,7 @@ public abstract class EngineObject
 
     /// <summary>True once the runtime has destroyed this object.</summary>
     public bool IsDestroyed { get; internal set; }
+
+    /// <summary>True while its destruction hooks run, so a hook that destroys it again changes nothing.</summary>
+    internal bool IsDestroying { get; set; }
 }

@@ -225,7 +225,8 @@ public sealed class Scene
             return;
         }
         var list = sceneObject.Components;
-        for (var i = 0; i < list.Count; i++)
+        // A hook may switch the object back; the nested change has then brought every component along.
+        for (var i = 0; i < list.Count && sceneObject.ActiveInHierarchy == active; i++)
         {
             var component = list[i];
             if (active)
@@ -420,7 +421,7 @@ public sealed class Scene
 
     private static void GoLive(Component component)
     {
-        if (component.IsLive || component.IsDestroyed)
+        if (component.IsLive || component.IsDestroyed || component.IsDestroying)
         {
             return;
         }
@@ -449,7 +450,7 @@ public sealed class Scene
 
     private void DestroyObject(SceneObject sceneObject)
     {
-        if (sceneObject.IsDestroyed)
+        if (sceneObject.IsDestroyed || sceneObject.IsDestroying)
         {
             return;
         }
@@ -459,14 +460,16 @@ public sealed class Scene
         {
             roots.Remove(sceneObject);
         }
-        else
+        else if (!parent.SceneObject.IsDestroying)
         {
+            // A parent being torn down walks its child list; it lets go of its children as a whole.
             sceneObject.Transform.DetachFromParent();
         }
     }
 
     private static void TearDown(SceneObject sceneObject)
     {
+        sceneObject.IsDestroying = true;
         var list = sceneObject.Components;
         for (var i = 0; i < list.Count; i++)
         {
@@ -474,28 +477,40 @@ public sealed class Scene
         }
         sceneObject.IsDestroyed = true;
         var children = sceneObject.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        for (var i = 0; i < children.Count;)
         {
-            TearDown(children[i].SceneObject);
+            var child = children[i];
+            TearDown(child.SceneObject);
+            // A hook may move a child out; then the next one has slid into this place.
+            if (i < children.Count && children[i] == child)
+            {
+                i++;
+            }
         }
+        sceneObject.IsDestroying = false;
     }
 
     private static void DestroyComponent(Component component)
     {
-        if (component.IsDestroyed)
+        if (component.IsDestroyed || component.IsDestroying)
         {
             return;
         }
         EndComponent(component);
-        component.SceneObject.Detach(component);
+        // The teardown of the whole object walks its component list and ends them all.
+        if (!component.SceneObject.IsDestroying)
+        {
+            component.SceneObject.Detach(component);
+        }
     }
 
     private static void EndComponent(Component component)
     {
-        if (component.IsDestroyed)
+        if (component.IsDestroyed || component.IsDestroying)
         {
             return;
         }
+        component.IsDestroying = true;
         GoDead(component);
         component.EndRoutines();
         if (component.IsCreated)
@@ -503,6 +518,7 @@ public sealed class Scene
             Hooks.Call(component, Hook.OnDestroyed);
         }
         component.IsDestroyed = true;
+        component.IsDestroying = false;
     }
 
     private static SceneObject? FindIn(SceneObject sceneObject, string name)

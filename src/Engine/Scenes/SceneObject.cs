@@ -74,7 +74,7 @@ public sealed class SceneObject : EngineObject
         RefreshActiveInHierarchy();
     }
 
-    /// <summary>Adds a component; on a live active object its creation hooks run inside this call.</summary>
+    /// <summary>Adds a component; on a live active object its creation hooks run inside this call. A destroyed object takes none (logged).</summary>
     public T AddComponent<T>()
         where T : Component, new()
     {
@@ -192,6 +192,13 @@ public sealed class SceneObject : EngineObject
     internal void Attach(Component component)
     {
         component.SceneObject = this;
+        if (IsDestroyed)
+        {
+            // A reference kept past destruction must not bring hooks back to a dead object.
+            component.IsDestroyed = true;
+            Scene?.Player.Log.Error($"Cannot add {component.GetType().Name} to \"{Name}\": the object was destroyed.");
+            return;
+        }
         components.Add(component);
         Scene?.ComponentAttached(component);
     }

@@ -274,6 +274,11 @@ public sealed class Transform
         {
             return true;
         }
+        if (SceneObject.IsDestroyed || SceneObject.IsDestroying || parent?.SceneObject is { IsDestroyed: true } or { IsDestroying: true })
+        {
+            SceneObject.Scene?.Player.Log.Error($"Cannot parent \"{Name}\" under \"{parent?.Name ?? "the root"}\": a destroyed object has no place in the hierarchy.");
+            return false;
+        }
         if (parent is not null && parent.IsChildOf(this))
         {
             SceneObject.Scene?.Player.Log.Error($"Cannot parent \"{Name}\" under \"{parent.Name}\": that would make a cycle.");

@@ -14,11 +14,25 @@ public sealed class Recorder : Behaviour
 
     public Action<Recorder>? OnStartDo { get; set; }
 
+    public Action<Recorder>? OnEnabledDo { get; set; }
+
+    public Action<Recorder>? OnDisabledDo { get; set; }
+
+    public Action<Recorder>? OnDestroyedDo { get; set; }
+
     protected override void OnCreate() => Journal.Add($"{Name}:Create");
 
-    protected override void OnEnabled() => Journal.Add($"{Name}:Enabled");
+    protected override void OnEnabled()
+    {
+        Journal.Add($"{Name}:Enabled");
+        OnEnabledDo?.Invoke(this);
+    }
 
-    protected override void OnDisabled() => Journal.Add($"{Name}:Disabled");
+    protected override void OnDisabled()
+    {
+        Journal.Add($"{Name}:Disabled");
+        OnDisabledDo?.Invoke(this);
+    }
 
     protected override void OnStart()
     {
@@ -40,5 +54,9 @@ public sealed class Recorder : Behaviour
         }
     }
 
-    protected override void OnDestroyed() => Journal.Add($"{Name}:Destroyed");
+    protected override void OnDestroyed()
+    {
+        Journal.Add($"{Name}:Destroyed");
+        OnDestroyedDo?.Invoke(this);
+    }
 }
