@@ -66,6 +66,13 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
     public static DesktopHost? Open(DesktopOptions options, out string problem)
     {
         problem = "";
+        // Without a display the native window layer crashes the process instead of failing, so ask first.
+        // The window layer speaks X11 (XWayland on Wayland desktops), so it needs DISPLAY.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            problem = "No display to open a window on (DISPLAY is not set): run it in a desktop session, under xvfb-run, or with --headless.";
+            return null;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.TargetFps > 0 ? ConfigFlags.VSyncHint : 0) | (SoftwareGl ? 0 : ConfigFlags.Msaa4xHint));
         Raylib.InitWindow(options.Width, options.Height, options.Title);

@@ -36,6 +36,9 @@ public sealed class OfficeInterface
 
     public const float HelpHiddenX = 480f;
 
+    /// <summary>The help panel's height above the screen's middle: low enough to clear the floor banner, high enough to clear the hack button.</summary>
+    private const float HelpY = -12f;
+
     /// <summary>The floor banner's top edge, below the objective and the terminal count.</summary>
     private const float BannerTop = -86f;
 
@@ -180,7 +183,7 @@ public sealed class OfficeInterface
     private static AnimationPlayer Help(Transform canvas)
     {
         var slot = Rect(canvas, "HELP_SLOT", Right, Right, Vector2.Zero, Vector2.Zero).Transform;
-        var panel = Panel(slot, "HELP_PANEL", Center, Right, new Vector2(HelpHiddenX, 30f), new Vector2(460f, 300f), Card);
+        var panel = Panel(slot, "HELP_PANEL", Center, Right, new Vector2(HelpHiddenX, HelpY), new Vector2(460f, 300f), Card);
         Text(panel.Transform, "HEADING", "HOW TO PLAY", 28, TextAnchor.UpperLeft, Accent, TopLeft, TopLeft, new Vector2(22f, -18f), new Vector2(300f, 36f));
         Text(panel.Transform, "CurrentData", "Floor 1", 22, TextAnchor.UpperRight, Ink, TopRight, TopRight, new Vector2(-22f, -22f), new Vector2(160f, 30f));
         Text(panel.Transform, "ACTIONS", HelpActions, 18, TextAnchor.UpperLeft, Accent, TopLeft, TopLeft, new Vector2(22f, -66f), new Vector2(90f, 170f));
