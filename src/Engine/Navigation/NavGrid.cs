@@ -59,8 +59,6 @@ internal sealed class NavGrid
 
     public int RegionOf(int cell) => regions[cell];
 
-    public float HeightOf(int cell) => heights[cell];
-
     /// <summary>The cell under <paramref name="point"/>, or -1 outside the grid.</summary>
     public int CellAt(Vector3 point)
     {

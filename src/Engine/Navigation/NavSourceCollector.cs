@@ -43,8 +43,9 @@ internal static class NavSourceCollector
                 }
             }
         }
-        foreach (var child in sceneObject.Transform.Children)
+        for (var i = 0; i < sceneObject.Transform.ChildCount; i++)
         {
+            var child = sceneObject.Transform.GetChild(i);
             Walk(child.SceneObject, layers, input, scratch);
         }
     }

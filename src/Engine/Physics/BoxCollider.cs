@@ -12,14 +12,7 @@ public sealed class BoxCollider : Collider
     public Vector3 Size
     {
         get => size;
-        set
-        {
-            if (size != value)
-            {
-                size = value;
-                ShapeChanged();
-            }
-        }
+        set => ChangeShape(ref size, value);
     }
 
     protected internal override void OnDrawGuides(Guides guides) =>

@@ -16,40 +16,19 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => radius;
-        set
-        {
-            if (radius != value)
-            {
-                radius = value;
-                ShapeChanged();
-            }
-        }
+        set => ChangeShape(ref radius, value);
     }
 
     public float Height
     {
         get => height;
-        set
-        {
-            if (height != value)
-            {
-                height = value;
-                ShapeChanged();
-            }
-        }
+        set => ChangeShape(ref height, value);
     }
 
     public CapsuleDirection Direction
     {
         get => direction;
-        set
-        {
-            if (direction != value)
-            {
-                direction = value;
-                ShapeChanged();
-            }
-        }
+        set => ChangeShape(ref direction, value);
     }
 
     internal override RigidBodyShape? CreateDirectShape(in Matrix4x4 placement)

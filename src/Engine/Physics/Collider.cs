@@ -40,28 +40,14 @@ public abstract class Collider : Behaviour
     public bool IsTrigger
     {
         get => isTrigger;
-        set
-        {
-            if (isTrigger != value)
-            {
-                isTrigger = value;
-                ShapeChanged();
-            }
-        }
+        set => ChangeShape(ref isTrigger, value);
     }
 
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 Center
     {
         get => center;
-        set
-        {
-            if (center != value)
-            {
-                center = value;
-                ShapeChanged();
-            }
-        }
+        set => ChangeShape(ref center, value);
     }
 
     /// <summary>The rigid body that carries this collider (on its object or above), or null for a static collider.</summary>
@@ -161,6 +147,16 @@ public abstract class Collider : Behaviour
 
     /// <summary>A plain Jitter shape standing for the collider when the placement allows one; null to wrap the base shape.</summary>
     internal virtual RigidBodyShape? CreateDirectShape(in Matrix4x4 placement) => null;
+
+    /// <summary>Sets a field that shapes the collider, marking the shapes for a rebuild when the value changes.</summary>
+    protected void ChangeShape<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>Call when a field that shapes the collider changes: the shapes are rebuilt before the next query.</summary>
     protected void ShapeChanged()

@@ -380,8 +380,9 @@ public sealed class Scene
     private void SetScene(SceneObject sceneObject)
     {
         sceneObject.Scene = this;
-        foreach (var child in sceneObject.Transform.Children)
+        for (var i = 0; i < sceneObject.Transform.ChildCount; i++)
         {
+            var child = sceneObject.Transform.GetChild(i);
             SetScene(child.SceneObject);
         }
     }
@@ -531,8 +532,9 @@ public sealed class Scene
         {
             return sceneObject;
         }
-        foreach (var child in sceneObject.Transform.Children)
+        for (var i = 0; i < sceneObject.Transform.ChildCount; i++)
         {
+            var child = sceneObject.Transform.GetChild(i);
             var found = FindIn(child.SceneObject, name);
             if (found is not null)
             {
@@ -552,8 +554,9 @@ public sealed class Scene
         {
             return sceneObject;
         }
-        foreach (var child in sceneObject.Transform.Children)
+        for (var i = 0; i < sceneObject.Transform.ChildCount; i++)
         {
+            var child = sceneObject.Transform.GetChild(i);
             var found = FindTagIn(child.SceneObject, tag);
             if (found is not null)
             {

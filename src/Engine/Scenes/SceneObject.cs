@@ -138,8 +138,9 @@ public sealed class SceneObject : EngineObject
         {
             return own;
         }
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
+            var child = Transform.GetChild(i);
             var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
@@ -158,8 +159,9 @@ public sealed class SceneObject : EngineObject
             return;
         }
         GetComponents(results);
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
+            var child = Transform.GetChild(i);
             child.SceneObject.GetComponentsInChildren(results, includeInactive);
         }
     }
