@@ -18,14 +18,17 @@ public sealed class OfficeScene : SceneDefinition
 {
     public const string SceneName = "Office";
 
-    /// <summary>From the intruder to the camera: above and behind, so a few metres around it show.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 8.5f, -4.5f);
+    /// <summary>
+    /// From the intruder to the camera: above and behind, high enough that the screen reaches past a
+    /// guard's sight and hearing range on every side, so no guard walks up on the intruder unseen.
+    /// </summary>
+    public static readonly Vector3 CameraOffset = new(0f, 11.5f, -5.5f);
 
     /// <summary>
-    /// The camera's fixed tilt: it looks at the floor a little ahead of the intruder, so the screen shows
-    /// more of the office in front than of the floor behind.
+    /// The camera's fixed tilt: it looks at the floor just ahead of the intruder, so the screen shows
+    /// about 5 m behind it and 9 m in front.
     /// </summary>
-    public const float CameraPitch = 54f;
+    public const float CameraPitch = 63f;
 
     public override string Name => SceneName;
 

@@ -149,10 +149,14 @@ public sealed class OfficeContractTests
         Assert.Same(manager.pPlayer!.Transform, camera.TargetSource);
         var forward = camera.Transform.Forward;
         Assert.True(forward.Y < -0.6f && forward.Z > 0.4f && MathF.Abs(forward.X) < 1e-4f, $"forward {forward}");
-        // From its goal the camera looks at the floor a little ahead of the intruder: more office in front than behind.
+        // From its goal the screen reaches past a guard's hearing range behind the intruder, and further in front.
         var offset = camera.AttachMovementOffset;
         Assert.True(offset.Y > 0f && offset.Z < 0f, $"offset {offset}");
-        var ahead = offset.Z + (forward.Z * (offset.Y / -forward.Y));
-        Assert.InRange(ahead, 0.5f, 3f);
+        var pitch = MathF.Asin(-forward.Y);
+        var halfView = camera.GetComponent<Camera>()!.FieldOfView * 0.5f * MathF.PI / 180f;
+        var behind = -offset.Z - (offset.Y / MathF.Tan(pitch + halfView));
+        var ahead = (offset.Y / MathF.Tan(pitch - halfView)) + offset.Z;
+        var range = manager.ppGuardPrefab!.GetComponent<ppGuardAI>()!.ppHearRadius;
+        Assert.True(behind >= range && ahead > behind, $"screen shows {behind} m behind and {ahead} m ahead");
     }
 }
