@@ -178,4 +178,34 @@ public sealed class ReentrantHookTests
         Assert.Equal(0, oldSteps);
         Assert.Equal(0, test.Log.ErrorCount);
     }
+
+    [Fact]
+    public void RespawnOnDestroy_DoesNotKeepTheOldSceneFromUnloading()
+    {
+        var journal = new Journal();
+        var test = new TestPlayer();
+        test.Play(scene => scene.CreateObject("respawner").AddComponent<Respawner>().Journal = journal);
+        test.Step();
+
+        test.Player.Play("next", s => s.CreateObject("fresh"));
+
+        Assert.Single(journal);
+        Assert.Equal("next", test.Scene.Name);
+    }
+
+    /// <summary>Puts a copy of its object back when destroyed (the copy carries the same journal, an asset).</summary>
+    private sealed class Respawner : Behaviour
+    {
+        public Journal Journal { get; set; } = new();
+
+        protected override void OnDestroyed()
+        {
+            Journal.Add("respawn");
+            // Bounded, so a runtime that loops fails the test instead of hanging it.
+            if (Journal.Count() < 100)
+            {
+                Scene.Instantiate(SceneObject);
+            }
+        }
+    }
 }
