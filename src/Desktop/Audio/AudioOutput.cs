@@ -24,6 +24,11 @@ internal sealed unsafe class AudioOutput : IDisposable
 
     public AudioOutput(Log log)
     {
+        if (!SoundDevices.MayExist())
+        {
+            log.Info("No audio device found; running silent.");
+            return;
+        }
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {

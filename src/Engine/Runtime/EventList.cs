@@ -11,11 +11,12 @@ namespace Engine.Runtime;
 public class EventList : IRemappedCopy
 {
     private readonly List<EventEntry> entries = [];
-    private readonly List<Action> listeners = [];
+    private readonly ListenerSet<Action> listeners = new();
 
     public IReadOnlyList<EventEntry> Entries => entries;
 
-    public int ListenerCount => listeners.Count;
+    /// <summary>Run-time listeners, of every kind the list takes.</summary>
+    public virtual int ListenerCount => listeners.Items.Length;
 
     /// <summary>Adds a persistent entry: <paramref name="method"/> on <paramref name="target"/>, with an optional fixed argument.</summary>
     public EventList Add(Component target, string method, object? argument = null)
@@ -30,7 +31,8 @@ public class EventList : IRemappedCopy
 
     public void RemoveListener(Action listener) => listeners.Remove(listener);
 
-    public void RemoveAllListeners() => listeners.Clear();
+    /// <summary>Removes every run-time listener; designer-set entries stay.</summary>
+    public virtual void RemoveAllListeners() => listeners.Clear();
 
     /// <summary>Calls every entry, then every listener, in order.</summary>
     public void Invoke(Log log)
@@ -78,11 +80,12 @@ public class EventList : IRemappedCopy
     /// <summary>Runs the run-time listeners without a value, logging what they throw.</summary>
     protected void InvokeListeners(Log log)
     {
-        for (var i = 0; i < listeners.Count; i++)
+        var current = listeners.Items;
+        for (var i = 0; i < current.Length; i++)
         {
             try
             {
-                listeners[i]();
+                current[i]();
             }
             catch (Exception exception)
             {

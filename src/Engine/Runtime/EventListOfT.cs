@@ -3,11 +3,19 @@ namespace Engine.Runtime;
 /// <summary>An event list whose invocations carry a value (a slider's float, a toggle's boolean, a dropdown's index).</summary>
 public sealed class EventList<T> : EventList
 {
-    private readonly List<Action<T>> valueListeners = [];
+    private readonly ListenerSet<Action<T>> valueListeners = new();
 
     public void AddListener(Action<T> listener) => valueListeners.Add(listener);
 
     public void RemoveListener(Action<T> listener) => valueListeners.Remove(listener);
+
+    public override int ListenerCount => base.ListenerCount + valueListeners.Items.Length;
+
+    public override void RemoveAllListeners()
+    {
+        base.RemoveAllListeners();
+        valueListeners.Clear();
+    }
 
     /// <summary>Calls every entry (handing <paramref name="value"/> to those that pass it), then every listener.</summary>
     public void Invoke(Log log, T value)
@@ -17,11 +25,12 @@ public sealed class EventList<T> : EventList
         {
             InvokeEntries(log, value, true);
         }
-        for (var i = 0; i < valueListeners.Count; i++)
+        var current = valueListeners.Items;
+        for (var i = 0; i < current.Length; i++)
         {
             try
             {
-                valueListeners[i](value);
+                current[i](value);
             }
             catch (Exception exception)
             {

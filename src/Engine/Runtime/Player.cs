@@ -120,30 +120,17 @@ public sealed class Player
             }
             Time.DeltaTime = GameTime.FixedStep;
             scene.RunHooks(Hook.OnPhysicsStep);
-            // Index loops over the systems: a foreach through the read-only list would box an enumerator each time.
-            for (var i = 0; i < scene.Systems.Count; i++)
-            {
-                scene.Systems[i].PhysicsStep(GameTime.FixedStep);
-            }
+            scene.RunSystems(SystemPoint.PhysicsStep);
             Time.PhysicsStepCount++;
         }
         Time.DeltaTime = frameTime;
 
-        for (var i = 0; i < scene.Systems.Count; i++)
-        {
-            scene.Systems[i].PointerEvents();
-        }
-        for (var i = 0; i < scene.Systems.Count; i++)
-        {
-            scene.Systems[i].RouteUserInterface();
-        }
+        scene.RunSystems(SystemPoint.PointerEvents);
+        scene.RunSystems(SystemPoint.RouteUserInterface);
 
         scene.RunStarts();
         scene.RunHooks(Hook.OnUpdate);
-        for (var i = 0; i < scene.Systems.Count; i++)
-        {
-            scene.Systems[i].AfterUpdate();
-        }
+        scene.RunSystems(SystemPoint.AfterUpdate);
 
         Routines.StepFrame();
 

@@ -17,6 +17,9 @@ public sealed class Scene
     private readonly List<PendingDestroy> pendingDestroy = [];
     private readonly List<SceneSystem> systems = [];
 
+    // The system being called by RunSystems, or -1: a system added ahead of it moves it along.
+    private int systemWalk = -1;
+
     internal Scene(Player player, string name, int buildIndex)
     {
         Player = player;
@@ -187,6 +190,10 @@ public sealed class Scene
             index++;
         }
         systems.Insert(index, system);
+        if (index <= systemWalk)
+        {
+            systemWalk++;
+        }
         return system;
     }
 
@@ -302,6 +309,32 @@ public sealed class Scene
             pendingStart[write++] = pendingStart[i];
         }
         pendingStart.RemoveRange(write, pendingStart.Count - write);
+    }
+
+    /// <summary>Calls every system at one point of the frame loop, in order; one added meanwhile joins from the next point on if it sorts ahead.</summary>
+    internal void RunSystems(SystemPoint point)
+    {
+        // Index loop: a foreach through the list would throw when a hook adds a system.
+        for (systemWalk = 0; systemWalk < systems.Count; systemWalk++)
+        {
+            var system = systems[systemWalk];
+            switch (point)
+            {
+                case SystemPoint.PhysicsStep:
+                    system.PhysicsStep(GameTime.FixedStep);
+                    break;
+                case SystemPoint.PointerEvents:
+                    system.PointerEvents();
+                    break;
+                case SystemPoint.RouteUserInterface:
+                    system.RouteUserInterface();
+                    break;
+                default:
+                    system.AfterUpdate();
+                    break;
+            }
+        }
+        systemWalk = -1;
     }
 
     internal void RunHooks(Hook hook)

@@ -52,7 +52,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void PauseHoldsTheTimeAndPlayGoesOnStopRewinds()
+    public void Pause_HoldsTheTimeAndPlayGoesOnWhileStopRewinds()
     {
         var (test, source) = Setup(s => s.Clip = Tone("music", 10f));
         test.Step(10, 0.1f);
@@ -83,7 +83,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void DisablingStopsAndEnablingPlaysOnAwakeAgain()
+    public void Disabling_StopsAndEnablingPlaysOnAwakeAgain()
     {
         var (test, source) = Setup(s => s.Clip = Tone("music", 10f));
         test.Step(10, 0.1f);

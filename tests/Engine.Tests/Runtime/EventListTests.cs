@@ -85,4 +85,43 @@ public sealed class EventListTests
         Assert.Equal(["x0.25", "x2"], target!.Calls);
         Assert.Equal(0.25f, seen);
     }
+
+    [Fact]
+    public void Listeners_RemovedDuringInvokeLetTheOthersRunAndRemoveAllTakesEveryKind()
+    {
+        var log = new Log();
+        var calls = new List<string>();
+        var list = new EventList<int>();
+        Action<int>? once = null;
+        once = v =>
+        {
+            calls.Add($"once {v}");
+            list.RemoveListener(once!);
+        };
+        list.AddListener(once);
+        list.AddListener(v => calls.Add($"always {v}"));
+        var plain = new EventList();
+        Action? plainOnce = null;
+        plainOnce = () =>
+        {
+            calls.Add("plain once");
+            plain.RemoveListener(plainOnce!);
+        };
+        plain.AddListener(plainOnce);
+        plain.AddListener(() => calls.Add("plain always"));
+
+        list.Invoke(log, 1);
+        list.Invoke(log, 2);
+        plain.Invoke(log);
+        plain.Invoke(log);
+
+        Assert.Equal(["once 1", "always 1", "always 2", "plain once", "plain always", "plain always"], calls);
+        Assert.Equal(1, plain.ListenerCount);
+        list.AddListener(() => calls.Add("plain listener on a typed list"));
+        Assert.Equal(2, list.ListenerCount);
+        list.RemoveAllListeners();
+        list.Invoke(log, 3);
+        Assert.Equal(0, list.ListenerCount);
+        Assert.DoesNotContain(calls, c => c.EndsWith('3'));
+    }
 }
