@@ -58,7 +58,8 @@ public sealed class OfficeInterface
 
         Controls(canvas, manager, intruder);
         FinishInfo = Notice(canvas, "FINISH_INFO", "All hoax data removed!  Get to the LIFT on the east wall.", new Vector2(0f, -150f));
-        FinishFinallyInfo = Notice(canvas, "FINISH_FINALLY_INFO", "Floor cleared.  Going up...", new Vector2(0f, -300f));
+        // Right under the first notice, above the intruder standing in the lift.
+        FinishFinallyInfo = Notice(canvas, "FINISH_FINALLY_INFO", "Floor cleared.  Going up...", new Vector2(0f, -226f));
         Banner = FloorBanner(canvas);
         HelpPanel = Help(canvas);
         GameOver = GameOverPanel(canvas, manager);
