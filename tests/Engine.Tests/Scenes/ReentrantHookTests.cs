@@ -193,6 +193,21 @@ public sealed class ReentrantHookTests
         Assert.Equal("next", test.Scene.Name);
     }
 
+    [Fact]
+    public void SceneLoadAskedForByTheOldScenesDestruction_DoesNotReplaceTheNewScene()
+    {
+        var test = new TestPlayer();
+        test.Player.Scenes.Add("one", s => s.CreateObject("first").AddComponent<Recorder>().OnDestroyedDo = r => r.Scene.Player.Scenes.Load("one"));
+        test.Player.Scenes.Add("two", s => s.CreateObject("second"));
+        test.Player.LoadNow(0);
+        test.Step();
+
+        test.Player.Scenes.Load("two");
+        test.Step(3);
+
+        Assert.Equal("two", test.Player.Scenes.ActiveName);
+    }
+
     /// <summary>Puts a copy of its object back when destroyed (the copy carries the same journal, an asset).</summary>
     private sealed class Respawner : Behaviour
     {
