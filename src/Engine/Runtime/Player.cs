@@ -147,6 +147,8 @@ public sealed class Player
     private Scene Load(SceneDefinition definition, int index)
     {
         ActiveScene?.Unload();
+        // A load asked for by the old scene, its destruction hooks included, is superseded by this one.
+        Scenes.TakePending();
         Routines.Clear();
         accumulatedTicks = 0;
         sceneTime = 0;

@@ -20,6 +20,9 @@ public sealed class Scene
     // The system being called by RunSystems, or -1: a system added ahead of it moves it along.
     private int systemWalk = -1;
 
+    // Set while the scene goes away: what destruction hooks spawn then is not brought to life.
+    private bool unloading;
+
     internal Scene(Player player, string name, int buildIndex)
     {
         Player = player;
@@ -380,9 +383,13 @@ public sealed class Scene
         components.RemoveAll(IsDestroyedComponent);
     }
 
-    /// <summary>The scene goes away: every object is destroyed with its hooks, then the systems let go.</summary>
+    /// <summary>
+    /// The scene goes away: every object is destroyed with its hooks, then the systems let go. Objects
+    /// that destruction hooks create meanwhile get no hooks, so a respawn-on-destroy cannot loop for ever.
+    /// </summary>
     internal void Unload()
     {
+        unloading = true;
         while (roots.Count > 0)
         {
             DestroyObject(roots[^1]);
@@ -439,7 +446,7 @@ public sealed class Scene
 
     private void Create(Component component)
     {
-        if (component.IsCreated || component.IsDestroyed)
+        if (component.IsCreated || component.IsDestroyed || unloading)
         {
             return;
         }

@@ -131,15 +131,21 @@ public sealed class PointerRouter : SceneSystem
             var held = input.GetMouseButton(i) || (i == 0 && input.TouchCount > 0);
             RouteButton(buttons[i], held, hit);
         }
-        for (var i = 0; i < widgets.Count; i++)
+        for (var i = 0; i < widgets.Count;)
         {
+            var widget = widgets[i];
             try
             {
-                widgets[i].RouteInput();
+                widget.RouteInput();
             }
-            catch (Exception exception) when (widgets[i] is Component component)
+            catch (Exception exception) when (widget is Component component)
             {
                 Hooks.Report(component, nameof(IRoutedWidget.RouteInput), exception);
+            }
+            // A widget may leave (its panel closed on submit): the next one has then slid into its place.
+            if (i < widgets.Count && widgets[i] == widget)
+            {
+                i++;
             }
         }
     }

@@ -178,4 +178,49 @@ public sealed class ReentrantHookTests
         Assert.Equal(0, oldSteps);
         Assert.Equal(0, test.Log.ErrorCount);
     }
+
+    [Fact]
+    public void RespawnOnDestroy_DoesNotKeepTheOldSceneFromUnloading()
+    {
+        var journal = new Journal();
+        var test = new TestPlayer();
+        test.Play(scene => scene.CreateObject("respawner").AddComponent<Respawner>().Journal = journal);
+        test.Step();
+
+        test.Player.Play("next", s => s.CreateObject("fresh"));
+
+        Assert.Single(journal);
+        Assert.Equal("next", test.Scene.Name);
+    }
+
+    [Fact]
+    public void SceneLoadAskedForByTheOldScenesDestruction_DoesNotReplaceTheNewScene()
+    {
+        var test = new TestPlayer();
+        test.Player.Scenes.Add("one", s => s.CreateObject("first").AddComponent<Recorder>().OnDestroyedDo = r => r.Scene.Player.Scenes.Load("one"));
+        test.Player.Scenes.Add("two", s => s.CreateObject("second"));
+        test.Player.LoadNow(0);
+        test.Step();
+
+        test.Player.Scenes.Load("two");
+        test.Step(3);
+
+        Assert.Equal("two", test.Player.Scenes.ActiveName);
+    }
+
+    /// <summary>Puts a copy of its object back when destroyed (the copy carries the same journal, an asset).</summary>
+    private sealed class Respawner : Behaviour
+    {
+        public Journal Journal { get; set; } = new();
+
+        protected override void OnDestroyed()
+        {
+            Journal.Add("respawn");
+            // Bounded, so a runtime that loops fails the test instead of hanging it.
+            if (Journal.Count() < 100)
+            {
+                Scene.Instantiate(SceneObject);
+            }
+        }
+    }
 }

@@ -163,6 +163,29 @@ public sealed class WidgetTests
     }
 
     [Fact]
+    public void WidgetClosingItselfOnSubmit_LeavesTheNextWidgetItsInputThatFrame()
+    {
+        InputField? field = null;
+        VirtualJoystick? stick = null;
+        var ui = new UIScene(build: ui =>
+        {
+            field = ui.Widget<InputField>("Name", new Vector2(640, 360), new Vector2(300, 40));
+            stick = ui.Widget<VirtualJoystick>("Ring", new Vector2(200, 200), new Vector2(200, 200));
+            ui.Image("Handle", Vector2.Zero, new Vector2(60, 60), stick.Transform);
+        });
+        field!.OnSubmit.AddListener(_ => field.SceneObject.SetActive(false));
+        ui.Click(640, 360);
+        Assert.True(field.IsFocused);
+
+        ui.Test.Input.Hold(KeyCode.D);
+        ui.Test.Input.Type("\n");
+        ui.Test.Step();
+
+        Assert.False(field.SceneObject.ActiveSelf);
+        Assert.Equal(1f, stick!.Value.X, 3);
+    }
+
+    [Fact]
     public void Joystick_ReadsTheDragClampedToTheRingAndSpringsBack()
     {
         VirtualJoystick? stick = null;
