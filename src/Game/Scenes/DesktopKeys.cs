@@ -6,7 +6,8 @@ namespace Game.Scenes;
 
 /// <summary>
 /// Keys on top of the on-screen controls: each key presses its button, so a key does exactly what a
-/// click would, through the same binding, and only while the button is on screen.
+/// click would, through the same binding, and only while the button is on screen. Left Shift sprints
+/// while held: it presses the sprint toggle on when it goes down and off again when it comes up.
 /// </summary>
 public sealed class DesktopKeys : Behaviour
 {
@@ -21,15 +22,31 @@ public sealed class DesktopKeys : Behaviour
     /// <summary>The game-over panel's retry button (Enter).</summary>
     public Button? retryButton;
 
+    /// <summary>Which toggle is on; without it Shift presses the sprint toggle like any other key.</summary>
+    public MotionToggles? toggles;
+
     protected override void OnUpdate()
     {
         PressOn(KeyCode.C, crouchButton);
-        PressOn(KeyCode.LeftShift, sprintButton);
+        Sprint();
         PressOn(KeyCode.E, hackButton);
         PressOn(KeyCode.H, helpButton);
         if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter))
         {
             Press(retryButton);
+        }
+    }
+
+    private void Sprint()
+    {
+        if (toggles is null)
+        {
+            PressOn(KeyCode.LeftShift, sprintButton);
+            return;
+        }
+        if (Input.GetKeyDown(KeyCode.LeftShift) ? !toggles.IsSprinting : Input.GetKeyUp(KeyCode.LeftShift) && toggles.IsSprinting)
+        {
+            Press(sprintButton);
         }
     }
 

@@ -21,8 +21,8 @@ public sealed class OfficeInterface
 
     public const string HelpKeys =
         "WASD or arrow keys, or drag the stick\n" +
-        "C   (slow and silent)\n" +
-        "Left Shift   (fast, but loud)\n" +
+        "C on / off   (slow and silent)\n" +
+        "hold Left Shift   (fast, but loud)\n" +
         "E   at a glowing terminal\n" +
         "H\n" +
         "Enter, once caught";

@@ -91,6 +91,9 @@ public sealed class OfficeScene : SceneDefinition
         keys.hackButton = screen.HackButton;
         keys.helpButton = screen.HelpButton;
         keys.retryButton = screen.RetryButton;
+        keys.toggles = keys.SceneObject.AddComponent<MotionToggles>();
+        keys.toggles.crouchButton = screen.CrouchButton;
+        keys.toggles.sprintButton = screen.SprintButton;
     }
 
     /// <summary>Marker children at world positions; under <paramref name="root"/> itself when <paramref name="name"/> is empty.</summary>

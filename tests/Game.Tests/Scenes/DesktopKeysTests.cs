@@ -1,4 +1,5 @@
 using Engine.Input;
+using Game.Scenes;
 using Game.Scripts;
 
 namespace Game.Tests.Scenes;
@@ -28,6 +29,28 @@ public sealed class DesktopKeysTests
         Assert.True(manager.pPlayer!.pState_Crouch);
         Tap(run, input, KeyCode.H);
         Assert.True(manager.uiHelpPanel!.IsPlaying("uiHelp_in") || manager.uiHelpPanel.CurrentClip?.Name == "uiHelp_in");
+        Assert.Equal(0, run.Player.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void LeftShift_SprintsOnlyWhileHeldAndLightsTheButtonThatIsOn()
+    {
+        var (run, manager, input) = Office();
+        var intruder = manager.pPlayer!;
+        var toggles = run.Scene.FindObjectOfType<MotionToggles>()!;
+        var crouch = toggles.crouchButton!.TargetGraphic!;
+        var sprint = toggles.sprintButton!.TargetGraphic!;
+        Tap(run, input, KeyCode.C);
+        Assert.Equal((toggles.onColor, toggles.offColor), (crouch.Color, sprint.Color));
+        input.Hold(KeyCode.W);
+        input.Hold(KeyCode.LeftShift);
+        run.Step(10);
+        Assert.True(intruder.pState_Run && !intruder.pState_Crouch);
+        Assert.Equal((toggles.offColor, toggles.onColor), (crouch.Color, sprint.Color));
+        input.Release(KeyCode.LeftShift);
+        run.Step(10);
+        Assert.False(intruder.pState_Run || intruder.pState_Crouch);
+        Assert.Equal((toggles.offColor, toggles.offColor), (crouch.Color, sprint.Color));
         Assert.Equal(0, run.Player.Log.ErrorCount);
     }
 
