@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Engine.Audio;
 using Engine.Input;
+using Engine.Rendering;
 using Engine.Runtime;
 using Engine.Storage;
 
@@ -87,7 +89,7 @@ internal sealed class TemplateCopier
                 return value;
             case SceneObject or Transform or Component:
                 return Remap(value);
-            case Asset or Scene or Player or Log or GameRandom or GameTime or Input.Input or PreferenceStore or SceneList or Application or IInputSource:
+            case Asset or Scene or SceneSystem or Player or Log or GameRandom or GameTime or Input.Input or PreferenceStore or SceneList or Application or IInputSource or ScreenSettings or AudioMixer:
                 return value;
             case Delegate or Routine or IEnumerator:
                 return null;

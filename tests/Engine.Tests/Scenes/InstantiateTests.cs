@@ -21,6 +21,8 @@ public sealed class InstantiateTests
         [NotCopied]
         public int RunTimeCounter;
 
+        public object? Service;
+
         public void Count() => Calls++;
     }
 
@@ -72,6 +74,28 @@ public sealed class InstantiateTests
         copied.Clicked.Invoke(test.Log);
         Assert.Equal(1, copiedChild.GetComponent<Linker>()!.Calls);
         Assert.Equal(0, childLinker.Calls);
+    }
+
+    [Theory]
+    [InlineData("scene system")]
+    [InlineData("screen")]
+    [InlineData("audio")]
+    public void Copy_SharesTheRuntimeServicesAComponentKeeps(string service)
+    {
+        var test = new TestPlayer();
+        var scene = test.Play(s => s.CreateObject("world"));
+        object kept = service switch
+        {
+            "scene system" => Engine.Physics.PhysicsWorld.Of(scene),
+            "screen" => test.Player.Screen,
+            _ => test.Player.Audio,
+        };
+        var original = scene.CreateObject("original").AddComponent<Linker>();
+        original.Service = kept;
+
+        var copy = scene.Instantiate(original.SceneObject).GetComponent<Linker>()!;
+
+        Assert.Same(kept, copy.Service);
     }
 
     [Fact]
