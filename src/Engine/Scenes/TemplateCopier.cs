@@ -128,6 +128,10 @@ internal sealed class TemplateCopier
             }
             return copy;
         }
+        if (type.IsGenericType && (type.GetGenericTypeDefinition() == typeof(Dictionary<,>) || type.GetGenericTypeDefinition() == typeof(HashSet<>)))
+        {
+            return CopyHashed(value, type);
+        }
         var record = RuntimeHelpers.GetUninitializedObject(type);
         if (!type.IsValueType)
         {
@@ -138,6 +142,31 @@ internal sealed class TemplateCopier
             field.SetValue(record, CopyValue(field.GetValue(value)));
         }
         return record;
+    }
+
+    /// <summary>
+    /// Hashed collections are filled again rather than copied field by field: a remapped key hashes to
+    /// another bucket than its original did. The comparer carries over.
+    /// </summary>
+    private object CopyHashed(object original, Type type)
+    {
+        var comparer = type.GetProperty("Comparer")!.GetValue(original);
+        var copy = Activator.CreateInstance(type, comparer)!;
+        map[original] = copy;
+        if (copy is IDictionary dictionary)
+        {
+            foreach (DictionaryEntry entry in (IDictionary)original)
+            {
+                dictionary.Add(CopyValue(entry.Key)!, CopyValue(entry.Value));
+            }
+            return copy;
+        }
+        var add = type.GetMethod("Add")!;
+        foreach (var item in (IEnumerable)original)
+        {
+            add.Invoke(copy, [CopyValue(item)]);
+        }
+        return copy;
     }
 
     private bool IsPlainStruct(Type type)

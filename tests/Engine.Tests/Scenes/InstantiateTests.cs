@@ -23,6 +23,10 @@ public sealed class InstantiateTests
 
         public object? Service;
 
+        public HashSet<Transform> Watched = [];
+
+        public Dictionary<string, Transform> ByName = new(StringComparer.OrdinalIgnoreCase);
+
         public void Count() => Calls++;
     }
 
@@ -74,6 +78,25 @@ public sealed class InstantiateTests
         copied.Clicked.Invoke(test.Log);
         Assert.Equal(1, copiedChild.GetComponent<Linker>()!.Calls);
         Assert.Equal(0, childLinker.Calls);
+    }
+
+    [Fact]
+    public void Copy_RefillsHashedCollectionsWithRemappedKeysAndTheirComparer()
+    {
+        var test = new TestPlayer();
+        var scene = test.Play(s => s.CreateObject("world"));
+        var original = scene.CreateObject("original").AddComponent<Linker>();
+        var child = scene.CreateObject("child", original.Transform);
+        original.Watched.Add(child.Transform);
+        original.ByName["Child"] = child.Transform;
+
+        var copy = scene.Instantiate(original.SceneObject);
+        var copied = copy.GetComponent<Linker>()!;
+        var copiedChild = copy.Transform.Find("child")!;
+
+        Assert.Contains(copiedChild, copied.Watched);
+        Assert.DoesNotContain(child.Transform, copied.Watched);
+        Assert.Same(copiedChild, copied.ByName["CHILD"]);
     }
 
     [Theory]
