@@ -16,6 +16,9 @@ internal sealed class ContactTracker(PhysicsWorld world)
         x.Pair.A.Id != y.Pair.A.Id ? x.Pair.A.Id.CompareTo(y.Pair.A.Id) : x.Pair.B.Id.CompareTo(y.Pair.B.Id);
 
     private readonly List<(PhysicsMoment Moment, Touch Touch)> events = [];
+
+    // The event being raised; those after it are still to come when a hook makes a collider leave.
+    private int raising;
     private List<Touch> current = [];
     private List<Touch> previous = [];
     private Dictionary<Pair, int> currentIndex = [];
@@ -60,9 +63,9 @@ internal sealed class ContactTracker(PhysicsWorld world)
                 events.Add((PhysicsMoment.End, touch));
             }
         }
-        for (var i = 0; i < events.Count; i++)
+        for (raising = 0; raising < events.Count; raising++)
         {
-            var (moment, touch) = events[i];
+            var (moment, touch) = events[raising];
             if (moment == PhysicsMoment.End || (touch.Pair.A.IsRegistered && touch.Pair.B.IsRegistered))
             {
                 Raise(moment, touch);
@@ -75,16 +78,22 @@ internal sealed class ContactTracker(PhysicsWorld world)
     public void Forget(Collider collider)
     {
         List<Touch>? gone = null;
+        var removed = false;
         for (var i = current.Count - 1; i >= 0; i--)
         {
             var touch = current[i];
             if (touch.Pair.A == collider || touch.Pair.B == collider)
             {
-                (gone ??= []).Add(touch);
+                // A touch whose begin has not been raised yet ends unheard.
+                if (!IsBeginPending(touch.Pair))
+                {
+                    (gone ??= []).Add(touch);
+                }
                 current.RemoveAt(i);
+                removed = true;
             }
         }
-        if (gone is null)
+        if (!removed)
         {
             return;
         }
@@ -93,10 +102,26 @@ internal sealed class ContactTracker(PhysicsWorld world)
         {
             currentIndex[current[i].Pair] = i;
         }
+        if (gone is null)
+        {
+            return;
+        }
         for (var i = gone.Count - 1; i >= 0; i--)
         {
             Raise(PhysicsMoment.End, gone[i]);
         }
+    }
+
+    private bool IsBeginPending(Pair pair)
+    {
+        for (var i = raising + 1; i < events.Count; i++)
+        {
+            if (events[i].Moment == PhysicsMoment.Begin && events[i].Touch.Pair == pair)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static void Raise(PhysicsMoment moment, in Touch touch)

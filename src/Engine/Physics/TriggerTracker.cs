@@ -14,6 +14,9 @@ internal sealed class TriggerTracker(PhysicsWorld world)
 {
     private readonly List<IDynamicTreeProxy> candidates = [];
     private readonly List<(PhysicsMoment Moment, Pair Pair)> events = [];
+
+    // The event being raised; those after it are still to come when a hook makes a collider leave.
+    private int raising;
     private List<Pair> current = [];
     private List<Pair> previous = [];
     private HashSet<Pair> currentSet = [];
@@ -46,9 +49,9 @@ internal sealed class TriggerTracker(PhysicsWorld world)
                 events.Add((PhysicsMoment.End, pair));
             }
         }
-        for (var i = 0; i < events.Count; i++)
+        for (raising = 0; raising < events.Count; raising++)
         {
-            var (moment, pair) = events[i];
+            var (moment, pair) = events[raising];
             if (moment == PhysicsMoment.End || (pair.Volume.IsRegistered && pair.Other.IsRegistered))
             {
                 Raise(moment, pair);
@@ -66,7 +69,11 @@ internal sealed class TriggerTracker(PhysicsWorld world)
             var pair = current[i];
             if (pair.Volume == collider || pair.Other == collider)
             {
-                (gone ??= []).Add(pair);
+                // A pair whose enter has not been raised yet ends unheard.
+                if (!IsBeginPending(pair))
+                {
+                    (gone ??= []).Add(pair);
+                }
                 currentSet.Remove(pair);
                 current.RemoveAt(i);
             }
@@ -79,6 +86,18 @@ internal sealed class TriggerTracker(PhysicsWorld world)
         {
             Raise(PhysicsMoment.End, gone[i]);
         }
+    }
+
+    private bool IsBeginPending(Pair pair)
+    {
+        for (var i = raising + 1; i < events.Count; i++)
+        {
+            if (events[i].Moment == PhysicsMoment.Begin && events[i].Pair == pair)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static bool Qualifies(Collider collider) => collider is CharacterController || collider.AttachedRigidBody is not null;

@@ -112,6 +112,23 @@ public sealed class EventTests
     }
 
     [Fact]
+    public void ColliderLeavingInAnEnterHook_ExitsOnlyTheVolumesThatSawItEnter()
+    {
+        var (volume, mover) = PlayTrigger();
+        var zone2 = QueryTests.Box(test.Scene, "Zone2", Vector3.Zero, new Vector3(2f, 2f, 2f));
+        zone2.IsTrigger = true;
+        var second = zone2.SceneObject.AddComponent<Listener>();
+        mover.SceneObject.AddComponent<Pickup>();
+        test.Step();
+
+        mover.Transform.Position = Vector3.Zero;
+        test.Step(3, 0.02f);
+
+        Assert.Equal(["Enter Thing", "Exit Thing"], volume.Events);
+        Assert.Empty(second.Events);
+    }
+
+    [Fact]
     public void TriggerHookThatThrows_IsLoggedAndTheStepGoesOn()
     {
         var (volume, mover) = PlayTrigger();
@@ -216,6 +233,11 @@ public sealed class EventTests
         protected override void OnPointerUp() => Events.Add("PointerUp");
 
         protected override void OnPointerDrag() => Events.Add("PointerDrag");
+    }
+
+    private sealed class Pickup : Behaviour
+    {
+        protected override void OnTriggerEnter(Collider other) => SceneObject.SetActive(false);
     }
 
     private sealed class Thrower : Behaviour
