@@ -1,15 +1,19 @@
 using Engine.Mathematics;
 using Engine.Scenes;
 using Engine.UI;
+using Game.Scripts;
 
 namespace Game.Scenes;
 
 /// <summary>
-/// Mirrors the intruder's crouch and sprint toggles from their buttons' clicks (every key and touch goes
-/// through the buttons) and lights the button that is on, so the player always sees which gait is set.
+/// Lights the crouch or sprint button while its gait is on, so the player always sees which is set. The
+/// crouch light follows the intruder's own crouch flag (its motion step may clear the toggle); the sprint
+/// toggle is mirrored from the buttons' clicks, through which every key and touch goes.
 /// </summary>
 public sealed class MotionToggles : Behaviour
 {
+    public ppPlayer? intruder;
+
     public Button? crouchButton;
 
     public Button? sprintButton;
@@ -23,22 +27,31 @@ public sealed class MotionToggles : Behaviour
     /// <summary>True while the sprint toggle is on.</summary>
     public bool IsSprinting { get; private set; }
 
-    /// <summary>True while the crouch toggle is on.</summary>
+    /// <summary>True while the intruder crouches.</summary>
     public bool IsCrouching { get; private set; }
 
     protected override void OnStart()
     {
-        // Each toggle switches the other off, as the intruder's own toggles do.
-        crouchButton?.OnClick.AddListener(() => Show(crouching: !IsCrouching, sprinting: false));
-        sprintButton?.OnClick.AddListener(() => Show(crouching: false, sprinting: !IsSprinting));
-        Show(crouching: false, sprinting: false);
+        // The crouch toggle switches sprinting off, as the intruder's own toggles do.
+        crouchButton?.OnClick.AddListener(() => ShowSprint(false));
+        sprintButton?.OnClick.AddListener(() => ShowSprint(!IsSprinting));
+        ShowSprint(false);
+        Paint(crouchButton, false);
     }
 
-    private void Show(bool crouching, bool sprinting)
+    protected override void OnUpdate()
     {
-        IsCrouching = crouching;
+        var crouching = intruder is not null && intruder.pState_Crouch;
+        if (crouching != IsCrouching)
+        {
+            IsCrouching = crouching;
+            Paint(crouchButton, crouching);
+        }
+    }
+
+    private void ShowSprint(bool sprinting)
+    {
         IsSprinting = sprinting;
-        Paint(crouchButton, crouching);
         Paint(sprintButton, sprinting);
     }
 

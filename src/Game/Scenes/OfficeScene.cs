@@ -92,6 +92,7 @@ public sealed class OfficeScene : SceneDefinition
         keys.helpButton = screen.HelpButton;
         keys.retryButton = screen.RetryButton;
         keys.toggles = keys.SceneObject.AddComponent<MotionToggles>();
+        keys.toggles.intruder = manager.pPlayer;
         keys.toggles.crouchButton = screen.CrouchButton;
         keys.toggles.sprintButton = screen.SprintButton;
     }

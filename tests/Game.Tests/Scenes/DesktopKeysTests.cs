@@ -51,6 +51,18 @@ public sealed class DesktopKeysTests
         run.Step(10);
         Assert.False(intruder.pState_Run || intruder.pState_Crouch);
         Assert.Equal((toggles.offColor, toggles.offColor), (crouch.Color, sprint.Color));
+
+        // Shift let go while standing, then C: the intruder's first step clears the crouch, and the light follows.
+        input.Hold(KeyCode.LeftShift);
+        run.Step(10);
+        input.Release(KeyCode.W);
+        run.Step(5);
+        input.Release(KeyCode.LeftShift);
+        Tap(run, input, KeyCode.C);
+        input.Hold(KeyCode.W);
+        run.Step(10);
+        Assert.False(intruder.pState_Crouch);
+        Assert.Equal((toggles.offColor, toggles.offColor), (crouch.Color, sprint.Color));
         Assert.Equal(0, run.Player.Log.ErrorCount);
     }
 
