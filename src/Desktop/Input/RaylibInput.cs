@@ -71,6 +71,19 @@ public sealed class RaylibInput : IInputSource
         {
             frame.SetHeld(code, Raylib.IsKeyDown(key));
         }
+        // A tap that went down and up between two frames is no longer down, but it was pressed: it counts
+        // as held for this one frame so that slow frames do not swallow it.
+        for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+        {
+            foreach (var (key, code) in Keys)
+            {
+                if ((int)key == pressed)
+                {
+                    frame.SetHeld(code, true);
+                    break;
+                }
+            }
+        }
         foreach (var (button, code) in Buttons)
         {
             frame.SetHeld(code, Raylib.IsMouseButtonDown(button));
