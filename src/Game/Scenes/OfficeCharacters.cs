@@ -12,7 +12,7 @@ namespace Game.Scenes;
 
 /// <summary>
 /// The two kinds of people on the floor, built from primitives with their pivots at the feet: the
-/// guard template (facing +Z, with a faint cone on the floor showing what it sees) and the intruder
+/// guard template (facing +Z, with a faint cone on the floor showing what it sees, cut where walls and furniture block it) and the intruder
 /// (whose model faces its local X axis, as the intruder's steering expects).
 /// </summary>
 public sealed class OfficeCharacters(SceneParts parts, OfficePalette palette, GameSounds sounds)
@@ -48,10 +48,11 @@ public sealed class OfficeCharacters(SceneParts parts, OfficePalette palette, Ga
         parts.Box(body, "CAP_PEAK", new Vector3(0f, 1.7f, 0.17f), new Vector3(0.26f, 0.03f, 0.14f), palette.UniformDark);
         parts.Box(body, "BADGE", new Vector3(0.1f, 1.25f, 0.17f), new Vector3(0.08f, 0.08f, 0.02f), palette.Badge);
         parts.Box(body, "TORCH", new Vector3(0.26f, 0.95f, 0.2f), new Vector3(0.06f, 0.06f, 0.22f), palette.DarkMetal);
-        var view = SceneParts.Shape(guard.Transform, "VIEW_CONE", ViewFan(GuardViewAngle, ai.ppHearRadius), new Vector3(0f, 0.02f, 0f), Vector3.One, palette.ViewCone);
+        var view = SceneParts.Shape(guard.Transform, "VIEW_CONE", ViewConeShape.Fan(GuardViewAngle, ai.ppHearRadius), new Vector3(0f, 0.02f, 0f), Vector3.One, palette.ViewCone);
         var renderer = view.GetComponent<MeshRenderer>()!;
         renderer.CastShadows = false;
         renderer.ReceiveShadows = false;
+        view.AddComponent<ViewConeShape>().guard = ai;
         var tint = guard.AddComponent<ViewConeTint>();
         tint.animator = animator;
         tint.cone = renderer;
@@ -130,27 +131,4 @@ public sealed class OfficeCharacters(SceneParts parts, OfficePalette palette, Ga
 
     /// <summary>A size given for a figure facing +Z, turned to one facing <paramref name="forward"/>.</summary>
     private static Vector3 Swap(Vector3 size, Vector3 forward) => forward == Vector3.UnitX ? new Vector3(size.Z, size.Y, size.X) : size;
-
-    /// <summary>A flat fan on the floor: the guard's field of view out to its sight range, pointing +Z.</summary>
-    private static Mesh ViewFan(float angle, float radius)
-    {
-        const int segments = 16;
-        var vertices = new Vector3[segments + 2];
-        var triangles = new int[segments * 3];
-        for (var i = 0; i <= segments; i++)
-        {
-            var a = ((-angle * 0.5f) + (angle * i / segments)) * MathF.PI / 180f;
-            vertices[i + 1] = new Vector3(MathF.Sin(a) * radius, 0f, MathF.Cos(a) * radius);
-        }
-        for (var i = 0; i < segments; i++)
-        {
-            // Clockwise seen from above, the side the camera looks at.
-            triangles[(i * 3) + 0] = 0;
-            triangles[(i * 3) + 1] = i + 1;
-            triangles[(i * 3) + 2] = i + 2;
-        }
-        var mesh = new Mesh("ViewFan") { Vertices = vertices, Triangles = triangles };
-        mesh.RecalculateNormals();
-        return mesh;
-    }
 }

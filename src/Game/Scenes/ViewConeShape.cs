@@ -1,0 +1,125 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Scenes;
+using Game.Scripts;
+
+namespace Game.Scenes;
+
+/// <summary>
+/// Cuts a guard's drawn view cone where its sight is blocked: a fan of rays from the guard's pivot,
+/// with the same filter as the guard's own line test, across its field of view and out to its sight
+/// range, and each fan vertex moved to where its ray stops. It sits on the cone object and owns that
+/// object's mesh (copies of a guard would otherwise share one), rewritten in place.
+/// </summary>
+public sealed class ViewConeShape : Behaviour
+{
+    /// <summary>Rays across the fan; the fan has one triangle fewer.</summary>
+    public const int Rays = 21;
+
+    /// <summary>A standing guard's cone is recast this often, so doors and shutters that move show up.</summary>
+    private const int RefreshFrames = 3;
+
+    private const float MoveThreshold = 0.2f;
+
+    private const float TurnThreshold = 3f;
+
+    public ppGuardAI? guard;
+
+    [NotCopied]
+    private Mesh? mesh;
+
+    [NotCopied]
+    private int framesSinceCast;
+
+    [NotCopied]
+    private Vector3 castFrom;
+
+    [NotCopied]
+    private Vector3 castForward;
+
+    /// <summary>The uncut fan of <paramref name="angle"/> degrees out to <paramref name="radius"/>, pointing +Z and facing up.</summary>
+    public static Mesh Fan(float angle, float radius)
+    {
+        var vertices = new Vector3[Rays + 1];
+        var triangles = new int[(Rays - 1) * 3];
+        var normals = new Vector3[Rays + 1];
+        Array.Fill(normals, Vector3.UnitY);
+        for (var i = 0; i < Rays; i++)
+        {
+            vertices[i + 1] = FanDirection(angle, i) * radius;
+        }
+        for (var i = 0; i < Rays - 1; i++)
+        {
+            // Clockwise seen from above, the side the camera looks at.
+            triangles[(i * 3) + 0] = 0;
+            triangles[(i * 3) + 1] = i + 1;
+            triangles[(i * 3) + 2] = i + 2;
+        }
+        return new Mesh("ViewFan") { Vertices = vertices, Triangles = triangles, Normals = normals };
+    }
+
+    protected override void OnStart()
+    {
+        var holder = GetComponent<MeshHolder>();
+        if (guard is null || holder is null)
+        {
+            Log.Error($"ViewConeShape on \"{Name}\": it needs a guard and a MeshHolder on its object; the cone stays as built.");
+            Enabled = false;
+            return;
+        }
+        mesh = Fan(ViewAngle(guard), SightRange(guard));
+        holder.Mesh = mesh;
+        Cast(guard, mesh);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (guard is null || mesh is null)
+        {
+            return;
+        }
+        framesSinceCast++;
+        var pose = guard.Transform;
+        var moved = Vector3.DistanceSquared(pose.Position, castFrom) > MoveThreshold * MoveThreshold;
+        var turned = Rotations.Angle(pose.Forward, castForward) > TurnThreshold;
+        if (framesSinceCast >= RefreshFrames || moved || turned)
+        {
+            Cast(guard, mesh);
+        }
+    }
+
+    private void Cast(ppGuardAI sight, Mesh target)
+    {
+        framesSinceCast = 0;
+        var pose = sight.Transform;
+        castFrom = pose.Position;
+        castForward = pose.Forward;
+        var angle = ViewAngle(sight);
+        var range = SightRange(sight);
+        var vertices = target.Vertices;
+        vertices[0] = Flat(Transform.InverseTransformPoint(castFrom));
+        for (var i = 0; i < Rays; i++)
+        {
+            var direction = pose.TransformDirection(FanDirection(angle, i));
+            var distance = Physics.Raycast(castFrom, direction, out var hit, range, QueryFilter.Default) ? hit.Distance : range;
+            vertices[i + 1] = Flat(Transform.InverseTransformPoint(castFrom + (direction * distance)));
+        }
+        // Assigning the same array tells the renderer the geometry changed.
+        target.Vertices = vertices;
+    }
+
+    private static Vector3 FanDirection(float angle, int ray)
+    {
+        var radians = ((-angle * 0.5f) + (angle * ray / (Rays - 1))) * MathF.PI / 180f;
+        return new Vector3(MathF.Sin(radians), 0f, MathF.Cos(radians));
+    }
+
+    // The cone lies on the floor just above the guard's feet, whatever height the rays ran at.
+    private static Vector3 Flat(Vector3 local) => local with { Y = 0f };
+
+    private static float ViewAngle(ppGuardAI sight) => Math.Clamp(sight.fov_ViewAngle, 0f, 360f);
+
+    private static float SightRange(ppGuardAI sight) => float.IsFinite(sight.ppHearRadius) ? MathF.Max(sight.ppHearRadius, 0f) : 0f;
+}
