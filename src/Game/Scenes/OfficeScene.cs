@@ -45,6 +45,7 @@ public sealed class OfficeScene : SceneDefinition
         manager.ppHoaxTitles = HoaxTitleList.Load();
 
         shell.Building();
+        new OfficeSurroundings(scene, parts, palette).Build();
         var main = shell.MainArea();
         var second = shell.SecondArea();
         Markers(main.Transform, "SPAWN_POINTS", OfficeLayout.MainSpawnPoints);
