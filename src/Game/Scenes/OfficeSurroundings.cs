@@ -14,11 +14,11 @@ namespace Game.Scenes;
 /// </summary>
 public sealed class OfficeSurroundings(Scene scene, SceneParts parts, OfficePalette palette)
 {
-    /// <summary>Outer edge of the pavement: the kerb runs along it.</summary>
-    private const float PavementWest = -15f;
-    private const float PavementEast = 15f;
-    private const float PavementSouth = -13f;
-    private const float PavementNorth = 25f;
+    /// <summary>Outer edge of the pavement; the kerb just outside it covers the rim of the storey's slab.</summary>
+    private const float PavementWest = -12.7f;
+    private const float PavementEast = 12.7f;
+    private const float PavementSouth = -10.7f;
+    private const float PavementNorth = 22.7f;
 
     /// <summary>Centre lines and width of the two roads.</summary>
     private const float SouthRoadZ = -19.5f;
@@ -60,6 +60,15 @@ public sealed class OfficeSurroundings(Scene scene, SceneParts parts, OfficePale
         Tree(trees, new Vector3(-28.5f, LawnTop, 12f), 1.2f, crown);
         Tree(trees, new Vector3(-12f, LawnTop, -25.5f), 1.25f, crown);
         Tree(trees, new Vector3(5f, LawnTop, -26f), 1.15f, crownDark);
+        var planters = SceneParts.Empty(root, "PLANTERS").Transform;
+        for (var x = -6f; x <= 6f; x += 6f)
+        {
+            Planter(planters, new Vector3(x, PavementTop, -9.5f), 0f);
+        }
+        for (var z = -3f; z <= 15f; z += 9f)
+        {
+            Planter(planters, new Vector3(-11.5f, PavementTop, z), 90f);
+        }
         var lamps = SceneParts.Empty(root, "STREET_LAMPS").Transform;
         Lamp(lamps, new Vector3(-15.8f, LawnTop, -6f), 0f);
         Lamp(lamps, new Vector3(-15.8f, LawnTop, 10f), 0f);
@@ -121,6 +130,14 @@ public sealed class OfficeSurroundings(Scene scene, SceneParts parts, OfficePale
         parts.Cylinder(tree, "TRUNK", new Vector3(0f, 0.8f, 0f), 0.28f, 1.6f, bark);
         parts.Ball(tree, "CROWN", new Vector3(0f, 2.3f, 0f), new Vector3(2.2f, 1.9f, 2.2f), leaves);
         parts.Ball(tree, "CROWN_TOP", new Vector3(0.25f, 3.05f, -0.15f), new Vector3(1.4f, 1.2f, 1.4f), leaves);
+    }
+
+    /// <summary>A long concrete planter with a clipped hedge on the pavement.</summary>
+    private void Planter(Transform parent, Vector3 foot, float yaw)
+    {
+        var planter = SceneParts.Empty(parent, "PLANTER", foot, yaw).Transform;
+        parts.Box(planter, "BOX", new Vector3(0f, 0.22f, 0f), new Vector3(2.4f, 0.44f, 0.7f), kerb);
+        parts.Box(planter, "HEDGE", new Vector3(0f, 0.62f, 0f), new Vector3(2.2f, 0.45f, 0.56f), crownDark);
     }
 
     /// <summary>A street lamp whose arm reaches along its local −X, turned by <paramref name="yaw"/> to hang over the road.</summary>
