@@ -1,4 +1,5 @@
 using Engine.Audio;
+using Engine.Members;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Storage;
@@ -41,6 +42,7 @@ public sealed class Player
         Application = new Application(this, platform.Urls);
         Routines = new RoutineScheduler(this);
         Copier = new TemplateCopier();
+        FrameHooks = new FrameHookTable();
     }
 
     public Log Log { get; }
@@ -75,6 +77,8 @@ public sealed class Player
     internal RoutineScheduler Routines { get; }
 
     internal TemplateCopier Copier { get; }
+
+    internal FrameHookTable FrameHooks { get; }
 
     /// <summary>Loads the scene at <paramref name="index"/> of the scene list now (not at the end of a frame): for hosts and tests.</summary>
     public Scene LoadNow(int index)

@@ -451,7 +451,10 @@ public sealed class Scene
             return;
         }
         component.IsCreated = true;
-        added.Add(component);
+        if (Player.FrameHooks.WantsFrameHooks(component.GetType()))
+        {
+            added.Add(component);
+        }
         pendingStart.Add(component);
         Hooks.Call(component, Hook.OnCreate);
         if (component.IsEnabledSelf && component.SceneObject.ActiveInHierarchy)
