@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Runtime;
 
 namespace Engine.Tests.Runtime;
@@ -39,5 +40,26 @@ public sealed class GameRandomTests
         var first = Enumerable.Range(0, 10).Select(_ => a.Range(0, 1000)).ToArray();
         Assert.Equal(first, Enumerable.Range(0, 10).Select(_ => b.Range(0, 1000)).ToArray());
         Assert.NotEqual(first, Enumerable.Range(0, 10).Select(_ => c.Range(0, 1000)).ToArray());
+    }
+
+    [Fact]
+    public void UnitBall_FillsTheVolumeEvenly()
+    {
+        var random = new GameRandom(5);
+        var inner = 0;
+        var sum = Vector3.Zero;
+        const int draws = 20000;
+        for (var i = 0; i < draws; i++)
+        {
+            var point = random.InsideUnitBall();
+            Assert.True(point.LengthSquared() <= 1f);
+            inner += point.Length() <= 0.5f ? 1 : 0;
+            sum += point;
+        }
+        // The inner half-radius ball holds an eighth of the volume; a draw uniform over directions
+        // and radii instead would put half of its points there.
+        Assert.InRange(inner / (float)draws, 0.11f, 0.14f);
+        Assert.True((sum / draws).Length() < 0.02f);
+        Assert.Equal(new GameRandom(9).InsideUnitBall(), new GameRandom(9).InsideUnitBall());
     }
 }
