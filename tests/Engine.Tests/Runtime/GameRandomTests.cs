@@ -43,6 +43,47 @@ public sealed class GameRandomTests
     }
 
     [Fact]
+    public void Scripted_EachDrawTakesTheNextValueInsideItsBounds()
+    {
+        var log = new Log();
+        var random = new ScriptedRandom(log, 2.7f, 0.25f, 9f, -4f, 0.5f);
+        Assert.Equal(2, random.Range(0, 5));
+        Assert.Equal(0.25f, random.Range(0f, 1f));
+        Assert.Equal(4, random.Range(0, 5));
+        Assert.Equal(-1f, random.Range(1f, -1f));
+        Assert.Equal(0.5f, random.Value);
+        Assert.Equal(0, random.Remaining);
+        Assert.Equal(0, log.ErrorCount);
+    }
+
+    [Fact]
+    public void Scripted_RunningDryLogsOnceAndGivesTheFirstBound()
+    {
+        var log = new Log();
+        var random = new ScriptedRandom(log);
+        Assert.Equal(3, random.Range(3, 8));
+        Assert.Equal(2f, random.Range(2f, 5f));
+        Assert.Equal(1, log.ErrorCount);
+        Assert.True(log.Contains("ran dry", LogLevel.Error));
+        random.Enqueue(4f);
+        Assert.Equal(4f, random.Range(2f, 5f));
+        Assert.Equal(2f, random.Range(2f, 5f));
+        Assert.Equal(2, log.ErrorCount);
+    }
+
+    [Fact]
+    public void Scripted_UnitBallTakesThreeValuesAndStaysInside()
+    {
+        var log = new Log();
+        var random = new ScriptedRandom(log, 0.5f, -0.25f, 0f, 1f, 1f, 0f);
+        Assert.Equal(new Vector3(0.5f, -0.25f, 0f), random.InsideUnitBall());
+        Assert.Equal(Vector3.Normalize(new Vector3(1f, 1f, 0f)), random.InsideUnitBall());
+        // Dry, every coordinate is its first bound: the corner is pulled in rather than drawn again for ever.
+        Assert.True(random.InsideUnitBall().LengthSquared() <= 1f + 1e-6f);
+        Assert.Equal(1, log.ErrorCount);
+    }
+
+    [Fact]
     public void UnitBall_FillsTheVolumeEvenly()
     {
         var random = new GameRandom(5);
