@@ -10,7 +10,7 @@ namespace Game.Scenes;
 
 /// <summary>
 /// The frame every kit showcase shares, and the builders its stations are made of. The frame: a camera
-/// looking down at a lit ground plate (stations stand roughly within x −12…12, z −4…8), the scene's
+/// looking down at a wide lit ground plate (stations stand roughly within x −12…12, z −4…8), the scene's
 /// name and summary at the top left, "Back" at the top right and the on-screen log panel at the bottom
 /// left; the right-hand side and the bottom centre are free for a station's own buttons and readouts.
 /// </summary>
@@ -30,7 +30,7 @@ public sealed class KitStations
     {
         Scene = scene;
         Camera = MainCamera(scene);
-        Ground = Block("GROUND", new Vector3(0f, -0.1f, 2f), new Vector3(40f, 0.2f, 30f), GroundColor);
+        Ground = Block("GROUND", new Vector3(0f, -0.1f, 10f), new Vector3(90f, 0.2f, 60f), GroundColor);
         Sun(scene);
         Canvas = UiParts.Canvas(scene, "KIT_CANVAS", 10).Transform;
         Navigation = Canvas.SceneObject.AddComponent<KitNavigation>();
@@ -58,13 +58,13 @@ public sealed class KitStations
 
     public KitLogPanel LogPanel { get; }
 
-    /// <summary>A flat coloured pad on the ground with its label standing behind it.</summary>
+    /// <summary>A flat coloured pad on the ground with its label standing at its front edge (toward the camera).</summary>
     public SceneObject Pad(string name, string label, Vector3 position, Vector2 size, Color color)
     {
         var root = Scene.CreateObject(name);
         root.Transform.Position = position;
         Parts.Box(root.Transform, "PAD", new Vector3(0f, 0.01f, 0f), new Vector3(size.X, 0.02f, size.Y), Material.Lit(color));
-        Label(root.Transform, "LABEL", label, new Vector3(0f, 0.05f, (size.Y * 0.5f) + 0.1f));
+        Label(root.Transform, "LABEL", label, new Vector3(0f, 0.05f, (-size.Y * 0.5f) - 0.1f), 0.45f);
         return root;
     }
 
