@@ -7,7 +7,7 @@ using Engine.Runtime;
 using Engine.Scenes;
 using Tolvex;
 
-namespace Game.Tests.Kit;
+namespace Game.Tests.Tolvex;
 
 public sealed class DragDropSceneTests
 {

@@ -7,7 +7,7 @@ using Engine.Scenes;
 using Engine.Storage;
 using Tolvex;
 
-namespace Game.Tests.Kit;
+namespace Game.Tests.Tolvex;
 
 /// <summary>
 /// A camera 10 units above the origin looking straight down, a 40 × 40 floor whose top is at y = 0 (tagged
