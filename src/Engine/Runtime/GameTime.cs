@@ -25,4 +25,7 @@ public sealed class GameTime
     public long PhysicsStepCount { get; internal set; }
 
     public float FixedDeltaTime => FixedStep;
+
+    /// <summary>Scene time summed in double precision, for deadlines.</summary>
+    internal double PreciseSceneTime { get; set; }
 }
