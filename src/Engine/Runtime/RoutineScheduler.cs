@@ -20,9 +20,7 @@ internal sealed class RoutineScheduler(Player player)
     /// <summary>Frame step 5: routines waiting for the next frame or for their seconds to pass.</summary>
     public void StepFrame()
     {
-        // Frame times and waits are floats: a deadline that lands on this frame in decimal numbers may
-        // round a hair past it, so a thousandth of the frame counts as on time.
-        var now = player.Time.PreciseSceneTime + (player.Time.FrameTime * 1e-3);
+        var now = player.Time.DeadlineNow;
         var count = routines.Count;
         var walking = generation;
         for (var i = 0; i < count && generation == walking; i++)
