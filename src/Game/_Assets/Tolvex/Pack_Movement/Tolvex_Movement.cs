@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Numerics;
 using Engine.Physics;
 using Engine.Scenes;
 
@@ -52,9 +51,6 @@ public sealed partial class Tolvex_Movement : Behaviour
 
     [NotCopied]
     private MovementState state = MovementState.Initial;
-
-    /// <summary>The current movement vector, units per second.</summary>
-    internal Vector3 MoveDirection => state.MoveDirection;
 
     /// <summary>Resolves the binding references again, from the copies taken at creation (movement keys) or in place (rotation keys).</summary>
     public void Action__RefreshControls() => RefreshControls();
