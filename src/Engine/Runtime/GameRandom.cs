@@ -1,10 +1,12 @@
+using System.Numerics;
+
 namespace Engine.Runtime;
 
 /// <summary>
 /// The runtime's one seedable random source (xoshiro128**, seeded through splitmix64), so that a
-/// seed reproduces a whole run.
+/// seed reproduces a whole run. Tests that must state each draw hand the player a <see cref="ScriptedRandom"/> instead.
 /// </summary>
-public sealed class GameRandom
+public class GameRandom
 {
     private uint s0;
     private uint s1;
@@ -30,7 +32,7 @@ public sealed class GameRandom
     }
 
     /// <summary>A uniform integer from <paramref name="min"/> to <paramref name="max"/> − 1; <paramref name="min"/> when the range is empty.</summary>
-    public int Range(int min, int max)
+    public virtual int Range(int min, int max)
     {
         if (max <= min)
         {
@@ -41,10 +43,27 @@ public sealed class GameRandom
     }
 
     /// <summary>A uniform float between <paramref name="min"/> and <paramref name="max"/>, both included.</summary>
-    public float Range(float min, float max) => min + ((max - min) * Value);
+    public virtual float Range(float min, float max) => min + ((max - min) * Value);
 
     /// <summary>A uniform float in [0, 1], both ends included.</summary>
-    public float Value => (NextUInt() >> 8) / (float)0xFFFFFF;
+    public virtual float Value => (NextUInt() >> 8) / (float)0xFFFFFF;
+
+    /// <summary>
+    /// A point uniform in the volume of the ball of radius 1 about the origin. Points of the enclosing cube
+    /// outside the ball are drawn again, so the number of draws it takes varies but a seed still
+    /// reproduces it.
+    /// </summary>
+    public virtual Vector3 InsideUnitBall()
+    {
+        while (true)
+        {
+            var point = new Vector3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f));
+            if (point.LengthSquared() <= 1f)
+            {
+                return point;
+            }
+        }
+    }
 
     private uint NextUInt()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Runtime;
 
 namespace Engine.Tests.Runtime;
@@ -39,5 +40,67 @@ public sealed class GameRandomTests
         var first = Enumerable.Range(0, 10).Select(_ => a.Range(0, 1000)).ToArray();
         Assert.Equal(first, Enumerable.Range(0, 10).Select(_ => b.Range(0, 1000)).ToArray());
         Assert.NotEqual(first, Enumerable.Range(0, 10).Select(_ => c.Range(0, 1000)).ToArray());
+    }
+
+    [Fact]
+    public void Scripted_EachDrawTakesTheNextValueInsideItsBounds()
+    {
+        var log = new Log();
+        var random = new ScriptedRandom(log, 2.7f, 0.25f, 9f, -4f, 0.5f);
+        Assert.Equal(2, random.Range(0, 5));
+        Assert.Equal(0.25f, random.Range(0f, 1f));
+        Assert.Equal(4, random.Range(0, 5));
+        Assert.Equal(-1f, random.Range(1f, -1f));
+        Assert.Equal(0.5f, random.Value);
+        Assert.Equal(0, random.Remaining);
+        Assert.Equal(0, log.ErrorCount);
+    }
+
+    [Fact]
+    public void Scripted_RunningDryLogsOnceAndGivesTheFirstBound()
+    {
+        var log = new Log();
+        var random = new ScriptedRandom(log);
+        Assert.Equal(3, random.Range(3, 8));
+        Assert.Equal(2f, random.Range(2f, 5f));
+        Assert.Equal(1, log.ErrorCount);
+        Assert.True(log.Contains("ran dry", LogLevel.Error));
+        random.Enqueue(4f);
+        Assert.Equal(4f, random.Range(2f, 5f));
+        Assert.Equal(2f, random.Range(2f, 5f));
+        Assert.Equal(2, log.ErrorCount);
+    }
+
+    [Fact]
+    public void Scripted_UnitBallTakesThreeValuesAndStaysInside()
+    {
+        var log = new Log();
+        var random = new ScriptedRandom(log, 0.5f, -0.25f, 0f, 1f, 1f, 0f);
+        Assert.Equal(new Vector3(0.5f, -0.25f, 0f), random.InsideUnitBall());
+        Assert.Equal(Vector3.Normalize(new Vector3(1f, 1f, 0f)), random.InsideUnitBall());
+        // Dry, every coordinate is its first bound: the corner is pulled in rather than drawn again for ever.
+        Assert.True(random.InsideUnitBall().LengthSquared() <= 1f + 1e-6f);
+        Assert.Equal(1, log.ErrorCount);
+    }
+
+    [Fact]
+    public void UnitBall_FillsTheVolumeEvenly()
+    {
+        var random = new GameRandom(5);
+        var inner = 0;
+        var sum = Vector3.Zero;
+        const int draws = 20000;
+        for (var i = 0; i < draws; i++)
+        {
+            var point = random.InsideUnitBall();
+            Assert.True(point.LengthSquared() <= 1f);
+            inner += point.Length() <= 0.5f ? 1 : 0;
+            sum += point;
+        }
+        // The inner half-radius ball holds an eighth of the volume; a draw uniform over directions
+        // and radii instead would put half of its points there.
+        Assert.InRange(inner / (float)draws, 0.11f, 0.14f);
+        Assert.True((sum / draws).Length() < 0.02f);
+        Assert.Equal(new GameRandom(9).InsideUnitBall(), new GameRandom(9).InsideUnitBall());
     }
 }
