@@ -123,6 +123,44 @@ public sealed class ConditionTests
         Assert.Equal(expected, pattern);
     }
 
+    [Theory]
+    [InlineData("Forward=w,Right=d,Back=s,Left=a,Jump=space,", "space")]
+    [InlineData("Forward=w,Jump=left shift,", "left shift")]
+    [InlineData("Forward=w,", "GAME.KeyboardSettings=Jump")]
+    [InlineData("", "GAME.KeyboardSettings=Jump")]
+    public void Keyboard_BindingReference_IsResolvedOnceAtCreation(string stored, string expected)
+    {
+        test.Preferences.SetString("GAME.KeyboardSettings", stored);
+        Tolvex_EventTrigger? trigger = null;
+        test.Play(scene =>
+        {
+            trigger = TriggerFixture.DebugTrigger(scene, "Jump", etEventSelection_Internal.Keyboard);
+            trigger.etEventSelection_Mouse_SpecialKeyInput = true;
+            trigger.etEventSelection_Mouse_CustomSpecialInput = "GAME.KeyboardSettings=Jump";
+        });
+        test.Preferences.SetString("GAME.KeyboardSettings", "Jump=x,");
+
+        Assert.Equal(expected, trigger!.etEventSelection_Mouse_CustomSpecialInput);
+    }
+
+    [Fact]
+    public void Keyboard_BindingReferenceToJump_ReactsToTheSpaceBar()
+    {
+        test.Preferences.SetString("GAME.KeyboardSettings", "Forward=w,Right=d,Back=s,Left=a,Jump=space,");
+        test.Play(scene =>
+        {
+            var trigger = TriggerFixture.DebugTrigger(scene, "Jump", etEventSelection_Internal.Keyboard);
+            trigger.etEventType_Keyboard = etEventType_KeyboardInternal.KeyPressed;
+            trigger.etEventSelection_Mouse_SpecialKeyInput = true;
+            trigger.etEventSelection_Mouse_CustomSpecialInput = "GAME.KeyboardSettings=Jump";
+        });
+
+        var pattern = Firings("Jump", () => test.Input.Hold(KeyCode.W), () => test.Input.Hold(KeyCode.Space), () => { });
+
+        Assert.Equal("010", pattern);
+        Assert.Equal(0, test.Log.ErrorCount);
+    }
+
     [Fact]
     public void Keyboard_KeyTextNamingNoKey_LogsEveryFrameAndNeverFires()
     {

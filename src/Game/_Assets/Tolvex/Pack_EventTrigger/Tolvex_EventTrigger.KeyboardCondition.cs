@@ -39,9 +39,7 @@ public sealed partial class Tolvex_EventTrigger
     {
         if (etEventSelection == etEventSelection_Internal.Keyboard && etEventSelection_Mouse_SpecialKeyInput)
         {
-            etEventSelection_Mouse_CustomSpecialInput = PENDING_RESOLVE(etEventSelection_Mouse_CustomSpecialInput);
+            etEventSelection_Mouse_CustomSpecialInput = BindingReference.Resolve(Preferences, etEventSelection_Mouse_CustomSpecialInput);
         }
     }
-
-    private static string PENDING_RESOLVE(string text) => text;
 }
