@@ -9,6 +9,9 @@ namespace App;
 /// <summary>Reads the command line, builds the player on the chosen host and runs it.</summary>
 public static class Launcher
 {
+    /// <summary>The folder under the XDG data directory that holds the save file.</summary>
+    public const string SaveFolder = "hoaxbreaker";
+
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
         if (!AppOptions.TryParse(args, out var options, out var problem))
@@ -67,7 +70,7 @@ public static class Launcher
 
     private static int Play(AppOptions options, int sceneIndex, DesktopHost? host, TextWriter output, TextWriter errors)
     {
-        var preferences = new FilePreferenceStore(options.PreferencesPath ?? FilePreferenceStore.DefaultPath());
+        var preferences = new FilePreferenceStore(options.PreferencesPath ?? FilePreferenceStore.DefaultPath(SaveFolder));
         var platform = new Platform
         {
             Input = host is null ? new Engine.Input.ScriptedInput() : host.Input,
