@@ -83,9 +83,9 @@ public sealed class AppOptions
                     }
                     break;
                 case "--floor":
-                    if (!TryInt(Value(), 1, 100_000, out var floor))
+                    if (!TryInt(Value(), 1, Game.Scripts.ppGameManager.MaxFloor, out var floor))
                     {
-                        problem = "--floor needs a whole number of 1 or more.";
+                        problem = "--floor needs a whole number from 1 to 9999.";
                         return false;
                     }
                     options.Floor = floor;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Game.Scripts;
 
 namespace Game.Tests;
@@ -87,7 +88,7 @@ public sealed class GameManagerTests
         Assert.True(music.isPlaying);
         game.Step(30);
         Assert.Same(manager.a_Action, music.Clip);
-        Assert.InRange(music.Volume, 0.9f, 0.9999f);
+        Assert.Equal(1f, music.Volume);
         manager.SwitchMusic(true);
         manager.SwitchMusic(false);
         game.Step(40);
@@ -192,5 +193,79 @@ public sealed class GameManagerTests
         Assert.Equal(0, game.Manager.SpawnedInputs);
         game.Manager.ppDoneInput();
         Assert.True(game.Roots("FINISH_ZONE")[0].ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(0.5f)]
+    [InlineData(1f / 60f)]
+    public void Music_FadeInEndsAtFullVolume(float frameTime)
+    {
+        var game = new TestFloor().Start();
+        var music = game.Manager.aSource!;
+        game.Manager.ppGuards.ForEach(g => g.STOP());
+        game.Manager.SwitchMusic(true);
+        game.Step(60, frameTime);
+        Assert.Same(game.Manager.a_Action, music.Clip);
+        Assert.Equal(1f, music.Volume);
+    }
+
+    [Fact]
+    public void Finish_AfterACatch_DoesNothing()
+    {
+        var game = new TestFloor(storedFloor: 2).Start();
+        var manager = game.Manager;
+        manager.ppGameLost();
+        manager.ppFinishGame();
+        game.StepSeconds(11f);
+        Assert.Same(manager, game.Manager);
+        Assert.Equal(2, game.Player.Preferences.GetInt("GAMEData"));
+        Assert.False(game.Roots("FINISHED_INFO")[0].ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(9999, 9999, 0)]
+    [InlineData(10_000, 9999, 1)]
+    [InlineData(int.MaxValue, 9999, 1)]
+    public void StoredFloor_AboveTheHighest_IsReportedAndNeverWraps(int stored, int floor, int errors)
+    {
+        var game = new TestFloor(storedFloor: stored).Start();
+        Assert.Equal(floor, game.Manager.ppLevel);
+        Assert.Equal(errors, game.Player.Log.Entries.Count(e => e.Message.Contains("\"GAMEData\"", StringComparison.Ordinal)));
+        game.Manager.ppFinishGame();
+        Assert.Equal(ppGameManager.MaxFloor, game.Player.Preferences.GetInt("GAMEData"));
+    }
+
+    [Theory]
+    [InlineData(",", ".")]
+    [InlineData("٫", "٬")]
+    public void Texts_ReadTheSameInEveryCulture(string decimalSeparator, string groupSeparator)
+    {
+        var before = CultureInfo.CurrentCulture;
+        // Built by hand: the test host may run without culture data.
+        var culture = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        culture.NumberFormat.NumberDecimalSeparator = decimalSeparator;
+        culture.NumberFormat.NumberGroupSeparator = groupSeparator;
+        culture.NumberFormat.NegativeSign = "−";
+        CultureInfo.CurrentCulture = culture;
+        try
+        {
+            Assert.Equal("Time elapsed: 30.0 seconds\nRemoved data: 2\nReached floor: 12", ppGameManager.Summary(30f, 2, 12));
+            Assert.Equal("Time elapsed: 2.5 minutes\nRemoved data: 0\nReached floor: 1", ppGameManager.Summary(150f, 0, 1));
+            Assert.Equal("Floor 1234", ppGameManager.FloorText(1234));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    [Fact]
+    public void FloorWithoutSpawnPoints_StartsWithoutATerminalAndSaysSo()
+    {
+        var game = new TestFloor { MainSpawnPoints = [] }.Start();
+        Assert.Equal(0, game.Manager.SpawnedInputs);
+        Assert.Empty(game.Roots("TERMINAL"));
+        Assert.Single(game.Player.Log.Entries, e => e.Message.Contains("no prop spawn points", StringComparison.Ordinal));
     }
 }

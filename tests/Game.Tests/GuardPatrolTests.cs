@@ -99,4 +99,17 @@ public sealed class GuardPatrolTests
         Assert.Equal(frozen, game.Manager.ppGuards.Select(g => g.Transform.Position));
         Assert.All(game.Manager.ppGuards, g => Assert.False(Pose(g).GetBool("Walk") || Pose(g).GetBool("Run")));
     }
+
+    [Fact]
+    public void Guard_WithoutPatrolPointsOrVoices_SaysSoOnceAndWaits()
+    {
+        var game = new TestFloor { MainPatrolPoints = [], GuardVoices = false }.Start();
+        var guard = game.Manager.ppGuards[0];
+        var start = guard.Transform.Position;
+        game.StepSeconds(20f);
+        Assert.Equal(2, game.Player.Log.ErrorCount);
+        Assert.Contains(game.Player.Log.Entries, e => e.Message.Contains("no patrol points", StringComparison.Ordinal));
+        Assert.Contains(game.Player.Log.Entries, e => e.Message.Contains("aClips", StringComparison.Ordinal));
+        Assert.True(Vector3.Distance(start, guard.Transform.Position) < 0.6f);
+    }
 }

@@ -100,6 +100,17 @@ public sealed class GuardTests
     }
 
     [Theory]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, false)]
+    [InlineData(false, false, true)]
+    [InlineData(false, true, true)]
+    public void LeftoverRunFlag_IsHeardOnlyUpright(bool crouch, bool walk, bool heard)
+    {
+        var rig = Build(new Vector3(0f, 0f, -4f), walk: walk, run: true, crouch: crouch);
+        Assert.Equal(heard, Spotted(rig));
+    }
+
+    [Theory]
     [InlineData(44f, true)]
     [InlineData(46f, false)]
     public void StandingIntruder_IsSeenInsideTheFieldOfView(float degrees, bool seen)

@@ -66,15 +66,51 @@ public sealed class IntruderTests
         Assert.Equal(1, atTerminal.Manager.ppDoneInputs);
     }
 
-    [Fact]
-    public void Hack_OnAVolumeNotNamedBySeconds_IsReportedAndEndsAfterOneSecond()
+    [Theory]
+    [InlineData("four")]
+    [InlineData("-3")]
+    [InlineData("")]
+    public void Hack_OnAVolumeNotNamedBySeconds_IsReportedAndChangesNothing(string name)
     {
         var (game, trigger) = AtTerminal();
-        trigger.Name = "four";
+        trigger.Name = name;
         game.Intruder.ppINPUT_Hack();
-        Assert.Contains(game.Player.Log.Entries, e => e.Message.Contains("\"four\"", StringComparison.Ordinal));
-        game.StepSeconds(1.1f);
-        Assert.Equal(1, game.Manager.ppDoneInputs);
+        Assert.Single(game.Player.Log.Entries, e => e.Message.Contains($"\"{name}\" of the terminal \"TERMINAL\"", StringComparison.Ordinal));
+        Assert.False(game.Intruder.inIsHacking);
+        Assert.True(trigger.ActiveSelf);
+        Assert.Same(trigger, game.Intruder.pCanType);
+        Assert.False(game.Intruder.uiHackingInfo!.ActiveSelf);
+        game.StepSeconds(2f);
+        Assert.Equal(0, game.Manager.ppDoneInputs);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Inputs_AfterTheFloorEnds_DoNothing(bool won)
+    {
+        var (game, trigger) = AtTerminal();
+        var intruder = game.Intruder;
+        if (won)
+        {
+            intruder.ppWin();
+        }
+        else
+        {
+            intruder.ppLost();
+        }
+        Assert.False(intruder.hackButton!.ActiveSelf);
+        intruder.ppINPUT_Hack();
+        intruder.ppINPUT_Crouch();
+        intruder.Enabled = true;
+        game.Step(2);
+        Assert.False(intruder.inIsHacking);
+        Assert.True(trigger.ActiveSelf);
+        Assert.False(intruder.pState_Crouch);
+        intruder.ppINPUT_Sprint();
+        intruder.joyStick!.AnchoredPosition = new Vector2(0f, 50f);
+        game.Step(3);
+        Assert.False(intruder.pState_Run);
     }
 
     [Theory]

@@ -43,6 +43,8 @@ public sealed class TestFloor
 
     public int DecorationCount { get; init; }
 
+    public bool GuardVoices { get; init; } = true;
+
     public Player Player { get; }
 
     public ScriptedInput Input => (ScriptedInput)Player.Input.Source;
@@ -101,7 +103,7 @@ public sealed class TestFloor
         var patrol = guard.AddComponent<ppGuardAI>();
         patrol.ppStopDistance = 0.5f;
         patrol.fov_ViewAngle = 90f;
-        patrol.aClips = [new AudioClip("hm", new float[441], 44100)];
+        patrol.aClips = GuardVoices ? [new AudioClip("hm", new float[441], 44100)] : [];
         manager.ppGuardPrefab = guard;
         var intruderObject = scene.CreateObject("INTRUDER");
         intruderObject.Layer = QueryFilter.IgnoreRaycastLayer;

@@ -91,7 +91,10 @@ public sealed class CharacterController : Collider
         set => slopeLimit = float.IsFinite(value) ? Math.Clamp(value, 0f, 180f) : 45f;
     }
 
-    /// <summary>True when the last move ended on walkable ground.</summary>
+    /// <summary>
+    /// True when the last move, level or falling, left the controller on walkable ground or within
+    /// <see cref="SkinWidth"/> above it; a rising move leaves it false.
+    /// </summary>
     public bool isGrounded => grounded;
 
     /// <summary>Where the last move touched something.</summary>
@@ -129,6 +132,10 @@ public sealed class CharacterController : Collider
         var origin = start;
         PushOut(world, ref origin);
         var flags = Travel(world, origin, motion, grounded && stepOffset > 0f, found, out var end);
+        if ((flags & CollisionFlags.Below) == 0 && motion.Y <= 0f && GroundWithinSkin(world, end))
+        {
+            flags |= CollisionFlags.Below;
+        }
         var delta = end - start;
         Transform.Position += delta;
         var time = scene.Player.Time.DeltaTime;
@@ -197,6 +204,10 @@ public sealed class CharacterController : Collider
         {
             Slide(world, ref position, new Vector3(0f, falling - lifted, 0f), Pass.Down, ref flags, found);
         }
+        if (step && !landedOnWalkable)
+        {
+            FollowGroundDown(world, ref position, ref flags, found);
+        }
         if (step && lifted > 0f && (!landedOnWalkable || position.Y < origin.Y - stepOffset) && position.Y > origin.Y + 1e-4f)
         {
             // The climb ended on something too steep: take the move again on the level.
@@ -205,6 +216,25 @@ public sealed class CharacterController : Collider
         }
         end = position;
         return flags;
+    }
+
+    /// <summary>
+    /// A grounded move goes down as far as it may climb, so a level walk down a slope or off a low step
+    /// stays on the ground; where no walkable ground lies that close, the move stays where it was.
+    /// </summary>
+    private void FollowGroundDown(PhysicsWorld world, ref Vector3 position, ref CollisionFlags flags, List<ControllerHit> found)
+    {
+        var above = position;
+        var hitCount = found.Count;
+        var reached = CollisionFlags.None;
+        Slide(world, ref position, new Vector3(0f, -stepOffset, 0f), Pass.Down, ref reached, found);
+        if (landedOnWalkable)
+        {
+            flags |= reached;
+            return;
+        }
+        position = above;
+        found.RemoveRange(hitCount, found.Count - hitCount);
     }
 
     private void Slide(PhysicsWorld world, ref Vector3 position, Vector3 motion, Pass pass, ref CollisionFlags flags, List<ControllerHit> found)
@@ -275,6 +305,27 @@ public sealed class CharacterController : Collider
             previousNormal = blocking;
             remaining = leftover;
         }
+    }
+
+    /// <summary>
+    /// Whether walkable ground lies within the skin width below <paramref name="position"/>, so a level move
+    /// (which never sweeps down) still knows the controller stands.
+    /// </summary>
+    private bool GroundWithinSkin(PhysicsWorld world, Vector3 position)
+    {
+        var capsule = sweepShape!;
+        var reach = new Vector3(0f, -(skinWidth + ContactOffset), 0f);
+        if (!world.SweepController(capsule, position, reach, this, out var proxy, out var point, out var normal, out var fraction))
+        {
+            return false;
+        }
+        if ((fraction <= 0f || normal.LengthSquared() < 0.5f) && !SurfaceNormal(proxy, position, out normal, out _))
+        {
+            return false;
+        }
+        feetHeight = position.Y - (capsule.Length * 0.5f) - capsule.Radius;
+        var walkable = MathF.Cos(slopeLimit * Rotations.Deg2Rad);
+        return normal.Y >= walkable - 1e-4f || (normal.Y > 0f && OnLedge(world, point, normal, walkable));
     }
 
     /// <summary>

@@ -2,9 +2,9 @@ namespace Engine.Runtime;
 
 /// <summary>
 /// The runtime's one seedable random source (xoshiro128**, seeded through splitmix64), so that a
-/// seed reproduces a whole run.
+/// seed reproduces a whole run. Tests that must state each draw hand the player a <see cref="ScriptedRandom"/> instead.
 /// </summary>
-public sealed class GameRandom
+public class GameRandom
 {
     private uint s0;
     private uint s1;
@@ -30,7 +30,7 @@ public sealed class GameRandom
     }
 
     /// <summary>A uniform integer from <paramref name="min"/> to <paramref name="max"/> − 1; <paramref name="min"/> when the range is empty.</summary>
-    public int Range(int min, int max)
+    public virtual int Range(int min, int max)
     {
         if (max <= min)
         {
@@ -41,10 +41,10 @@ public sealed class GameRandom
     }
 
     /// <summary>A uniform float between <paramref name="min"/> and <paramref name="max"/>, both included.</summary>
-    public float Range(float min, float max) => min + ((max - min) * Value);
+    public virtual float Range(float min, float max) => min + ((max - min) * Value);
 
     /// <summary>A uniform float in [0, 1], both ends included.</summary>
-    public float Value => (NextUInt() >> 8) / (float)0xFFFFFF;
+    public virtual float Value => (NextUInt() >> 8) / (float)0xFFFFFF;
 
     private uint NextUInt()
     {

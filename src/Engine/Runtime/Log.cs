@@ -19,6 +19,9 @@ public sealed class Log
     /// <summary>Errors written since the log was made or last cleared.</summary>
     public int ErrorCount { get; private set; }
 
+    /// <summary>Messages written since the log was made; grows on every write, so a reader polls it instead of the list.</summary>
+    public long WrittenCount { get; private set; }
+
     public void Info(string message) => Write(LogLevel.Info, message);
 
     public void Error(string message) => Write(LogLevel.Error, message);
@@ -44,6 +47,7 @@ public sealed class Log
 
     private void Write(LogLevel level, string message)
     {
+        WrittenCount++;
         if (level == LogLevel.Error)
         {
             ErrorCount++;

@@ -50,7 +50,8 @@ public sealed class Player
 
     public GameTime Time { get; }
 
-    public GameRandom Random { get; }
+    /// <summary>Every draw of the scene's components; seeded from the platform, replaceable by tests (<see cref="ScriptedRandom"/>).</summary>
+    public GameRandom Random { get; set; }
 
     public Input.Input Input { get; }
 

@@ -47,6 +47,8 @@ public sealed class MainMenuScene : SceneDefinition
         Text(canvas, "HEADLINE_LABEL", "TODAY'S HOAX", 20, TextAnchor.MiddleCenter, Ink.WithAlpha(0.6f), Center, Center, new Vector2(0f, -50f), new Vector2(1200f, 30f));
         menu.ppHoaxText = Text(canvas, "HEADLINE", "", 32, TextAnchor.MiddleCenter, new Color(1f, 0.85f, 0.45f), Center, Center, new Vector2(0f, -100f), new Vector2(1160f, 90f));
         menu.ppHoaxText.FontStyle = FontStyle.Italic;
+        var kit = Button(canvas, "KIT_BUTTON", "Kit", BottomRight, BottomRight, new Vector2(-24f, 24f), new Vector2(120f, 44f), Card, 20);
+        kit.OnClick.Add(canvas.SceneObject.AddComponent<KitNavigation>(), nameof(KitNavigation.PUBLIC_OpenKit));
         var hint = Text(canvas, "SKIP_HINT", SkipHint, 20, TextAnchor.MiddleCenter, Ink.WithAlpha(0f), Bottom, Bottom, new Vector2(0f, 48f), new Vector2(1200f, 30f));
         // The hint appears when skipping starts to work, three seconds in.
         var appear = new AnimationClip("uiHint_Show");

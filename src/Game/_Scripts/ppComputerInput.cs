@@ -15,8 +15,9 @@ public sealed class ppComputerInput : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        // Another terminal's volume passed on the way must not take over a hack that is running.
-        if (pPlayer is null || other.AttachedRigidBody is null || pPlayer.inIsHacking)
+        // Another terminal's volume passed on the way must not take over a hack that is running, and
+        // once the floor has ended there is nothing left to offer.
+        if (pPlayer is null || other.AttachedRigidBody is null || pPlayer.inIsHacking || pPlayer.FloorOver)
         {
             return;
         }

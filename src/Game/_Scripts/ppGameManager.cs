@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Engine.Animation;
 using Engine.Audio;
@@ -21,6 +22,9 @@ public sealed class ppGameManager : Behaviour
 {
     /// <summary>The preference key that holds the floor number to play next.</summary>
     public const string FloorKey = "GAMEData";
+
+    /// <summary>The highest floor there is; a stored number above it counts as damaged.</summary>
+    public const int MaxFloor = 9999;
 
     private static readonly WaitSeconds FadeWait = Wait.Seconds(2f);
     private static readonly WaitSeconds FinishWait = Wait.Seconds(8f);
@@ -156,11 +160,10 @@ public sealed class ppGameManager : Behaviour
             (nameof(a_Action), a_Action),
             (nameof(a_Neutral), a_Neutral),
             (nameof(aSource), aSource));
-        var stored = Preferences.GetInt(FloorKey);
-        ppLevel = stored > 1 ? stored : 1;
+        ppLevel = StoredFloor();
         if (uiHelpPanel?.Transform.Find("CurrentData")?.SceneObject.GetComponent<UIText>() is { } floorLine)
         {
-            floorLine.Text = "Floor " + ppLevel.ToString();
+            floorLine.Text = FloorText(ppLevel);
         }
         CollectPoints();
         ppGenerateWorld();
@@ -182,7 +185,7 @@ public sealed class ppGameManager : Behaviour
 
     protected override void OnUpdate()
     {
-        if (uiOverGameInfo is not null && uiOverGameInfo.SceneObject.ActiveSelf)
+        if (IsLost)
         {
             return;
         }
@@ -219,6 +222,10 @@ public sealed class ppGameManager : Behaviour
         {
             var draw = Random.Range(0, 10);
             decoration?.SetActive(draw > 4);
+        }
+        if (ppPropSpawnPoints.Count == 0)
+        {
+            Log.Error($"ppGameManager on \"{Name}\": the floor has no prop spawn points (children of \"SPAWN_POINTS\"), so it has no terminal and cannot be finished.");
         }
         var terminalPicks = new List<int>(ppLevel + 1);
         for (var i = 0; i < ppLevel + 1; i++)
@@ -265,7 +272,7 @@ public sealed class ppGameManager : Behaviour
         }
         if (uiCurrentFloor is not null)
         {
-            uiCurrentFloor.Text = "Floor " + ppLevel.ToString();
+            uiCurrentFloor.Text = FloorText(ppLevel);
         }
         if (uiCurrentHoaxTitle is not null && ppCurrentHoaxTitle >= 0 && ppCurrentHoaxTitle < ppHoaxTitlesArray.Count)
         {
@@ -325,12 +332,13 @@ public sealed class ppGameManager : Behaviour
     /// <summary>The intruder entered the finish zone: stores the next floor and loads it after a pause.</summary>
     public void ppFinishGame()
     {
-        if (won)
+        // The zone can be entered in the same physics step as a catch: a lost floor stays lost.
+        if (won || IsLost)
         {
             return;
         }
         won = true;
-        ppLevel++;
+        ppLevel = Math.Clamp(ppLevel + 1, 1, MaxFloor);
         Preferences.SetInt(FloorKey, ppLevel);
         pPlayer?.ppWin();
         foreach (var guard in ppGuards)
@@ -346,9 +354,31 @@ public sealed class ppGameManager : Behaviour
     {
         var minutes = gameTime / 60f;
         var time = minutes < 1f
-            ? gameTime.ToString("0.0") + " seconds"
-            : minutes.ToString("0.0") + (MathF.Truncate(minutes) > 1f ? " minutes" : " minute");
-        return "Time elapsed: " + time + "\nRemoved data: " + doneInputs.ToString("0") + "\nReached floor: " + level.ToString();
+            ? gameTime.ToString("0.0", CultureInfo.InvariantCulture) + " seconds"
+            : minutes.ToString("0.0", CultureInfo.InvariantCulture) + (MathF.Truncate(minutes) > 1f ? " minutes" : " minute");
+        return "Time elapsed: " + time
+            + "\nRemoved data: " + doneInputs.ToString("0", CultureInfo.InvariantCulture)
+            + "\nReached floor: " + level.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>"Floor " and the number, the same in every culture.</summary>
+    public static string FloorText(int level) => "Floor " + level.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The game-over panel is up.</summary>
+    public bool IsLost => uiOverGameInfo is not null && uiOverGameInfo.SceneObject.ActiveSelf;
+
+    /// <summary>The floor has been finished.</summary>
+    public bool IsWon => won;
+
+    private int StoredFloor()
+    {
+        var stored = Preferences.GetInt(FloorKey);
+        if (stored > MaxFloor)
+        {
+            Log.Error($"ppGameManager: the stored floor {stored.ToString(CultureInfo.InvariantCulture)} under \"{FloorKey}\" is above the highest floor, {MaxFloor.ToString(CultureInfo.InvariantCulture)}; playing floor {MaxFloor.ToString(CultureInfo.InvariantCulture)}.");
+            return MaxFloor;
+        }
+        return stored > 1 ? stored : 1;
     }
 
     private void CollectPoints()
@@ -457,6 +487,8 @@ public sealed class ppGameManager : Behaviour
             t += Time.DeltaTime;
             yield return null;
         }
+        // The loop stops one frame short of full volume, and a single long frame would leave it at 0.
+        SetMusicVolume(1f);
         stillProcessing = false;
     }
 

@@ -83,6 +83,7 @@ public sealed class ppGuardAI : Behaviour
     /// <summary>Sets the guard patrolling; called once by the floor start.</summary>
     public void SPAWN()
     {
+        ReportMissingPatrol();
         StartRoutine(ppGenerateWaypoint());
         ppState_Walk = false;
         ppState_Run = false;
@@ -163,7 +164,8 @@ public sealed class ppGuardAI : Behaviour
         {
             ppPlayerSpotted();
         }
-        else if (ppPCheck_Distance(true) && inPlayer.pState_Run)
+        // A crouching intruder is silent even while its run flag is left over from a run.
+        else if (ppPCheck_Distance(true) && inPlayer.pState_Run && !inPlayer.pState_Crouch)
         {
             ppPlayerSpotted();
         }
@@ -250,8 +252,12 @@ public sealed class ppGuardAI : Behaviour
         }
         if (aSouce is not null && aClips.Length > 0)
         {
+            // A null entry plays nothing; the draw stays, so a seed picks the same floor.
             aSouce.Clip = aClips[Random.Range(0, aClips.Length)];
-            aSouce.Play();
+            if (aSouce.Clip is not null)
+            {
+                aSouce.Play();
+            }
         }
         if (inAgent is not null)
         {
@@ -261,6 +267,18 @@ public sealed class ppGuardAI : Behaviour
         if (inAgent is not null)
         {
             inAgent.isStopped = false;
+        }
+    }
+
+    private void ReportMissingPatrol()
+    {
+        if (inManager is null || inManager.ppPoints.Count == 0)
+        {
+            Log.Error($"ppGuardAI on \"{Name}\": the floor has no patrol points, so the guard waits where it stands.");
+        }
+        if (aClips.Length == 0 || Array.Exists(aClips, c => c is null))
+        {
+            Log.Error($"ppGuardAI on \"{Name}\": aClips holds no voice clip (or an empty entry), so the guard patrols in silence.");
         }
     }
 

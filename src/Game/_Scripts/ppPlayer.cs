@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine.Animation;
 using Engine.Audio;
@@ -69,6 +70,10 @@ public sealed class ppPlayer : Behaviour
 
     private bool crouchInput;
     private bool sprintInput;
+    private bool floorOver;
+
+    /// <summary>The floor has ended for the intruder (<see cref="ppWin"/> or <see cref="ppLost"/> has run).</summary>
+    public bool FloorOver => floorOver;
 
     protected override void OnStart()
     {
@@ -108,6 +113,10 @@ public sealed class ppPlayer : Behaviour
     /// <summary>The crouch toggle; switches sprinting off.</summary>
     public void ppINPUT_Crouch()
     {
+        if (floorOver)
+        {
+            return;
+        }
         sprintInput = false;
         crouchInput = !crouchInput;
     }
@@ -115,6 +124,10 @@ public sealed class ppPlayer : Behaviour
     /// <summary>The sprint toggle; switches crouching off.</summary>
     public void ppINPUT_Sprint()
     {
+        if (floorOver)
+        {
+            return;
+        }
         crouchInput = false;
         sprintInput = !sprintInput;
     }
@@ -122,11 +135,16 @@ public sealed class ppPlayer : Behaviour
     /// <summary>Starts hacking the terminal the intruder stands at.</summary>
     public void ppINPUT_Hack()
     {
-        if (pCanType is null || inIsHacking)
+        if (pCanType is null || inIsHacking || floorOver)
         {
             return;
         }
         var terminal = pCanType;
+        // Parsed before anything changes: a terminal that names no time is reported and stays as it was.
+        if (!TryParseHackLength(terminal, out var length))
+        {
+            return;
+        }
         SetStage("Hacking");
         inAnim?.SetBool("Hacking", true);
         pHackingProgress = 0f;
@@ -134,7 +152,7 @@ public sealed class ppPlayer : Behaviour
         // must not clear the terminal the hack is about to run on.
         inIsHacking = true;
         terminal.SetActive(false);
-        pHackingLength = ParseHackLength(terminal.Name);
+        pHackingLength = length;
         if (uiHackingSlider is not null)
         {
             uiHackingSlider.MaxValue = pHackingLength;
@@ -184,7 +202,7 @@ public sealed class ppPlayer : Behaviour
     /// <summary>Stops the intruder after a finish.</summary>
     public void ppWin()
     {
-        uiHackingInfo?.SetActive(false);
+        EndFloor();
         Enabled = false;
         aSourceMovement?.Stop();
         inAnim?.SetBool("Walk", false);
@@ -194,7 +212,7 @@ public sealed class ppPlayer : Behaviour
     /// <summary>Stops the intruder after a guard reached it and reports the loss.</summary>
     public void ppLost()
     {
-        uiHackingInfo?.SetActive(false);
+        EndFloor();
         Enabled = false;
         pManager?.ppGameLost();
         aSourceMovement?.Stop();
@@ -262,13 +280,23 @@ public sealed class ppPlayer : Behaviour
         }
     }
 
-    private float ParseHackLength(string name)
+    private void EndFloor()
     {
-        if (int.TryParse(name, out var seconds))
+        floorOver = true;
+        uiHackingInfo?.SetActive(false);
+        hackButton?.SetActive(false);
+    }
+
+    private bool TryParseHackLength(SceneObject terminal, out float length)
+    {
+        if (int.TryParse(terminal.Name, NumberStyles.None, CultureInfo.InvariantCulture, out var seconds))
         {
-            return seconds;
+            length = seconds;
+            return true;
         }
-        Log.Error($"ppPlayer on \"{Name}\": the terminal trigger \"{name}\" is not named by a whole number of seconds; hacking it takes no time.");
-        return 0f;
+        var root = terminal.Transform.Parent?.Name ?? terminal.Name;
+        Log.Error($"ppPlayer on \"{Name}\": the trigger \"{terminal.Name}\" of the terminal \"{root}\" is not named by a whole number of seconds, so it cannot be hacked.");
+        length = 0f;
+        return false;
     }
 }

@@ -79,15 +79,18 @@ public sealed class ControllerTests
     }
 
     [Theory]
-    [InlineData(0.25f, true)]
-    [InlineData(0.5f, false)]
-    public void Move_ClimbsStepsUpToTheStepOffset(float stepHeight, bool climbs)
+    [InlineData(0.25f, true, -0.2f)]
+    [InlineData(0.5f, false, -0.2f)]
+    [InlineData(0.25f, true, 0f)]
+    [InlineData(0.5f, false, 0f)]
+    public void Move_ClimbsStepsUpToTheStepOffset(float stepHeight, bool climbs, float fall)
     {
         var controller = PlayOnFloor(scene => QueryTests.Box(scene, "Step", new Vector3(0f, stepHeight * 0.5f, 4f), new Vector3(4f, stepHeight, 4f)));
 
         for (var i = 0; i < 120; i++)
         {
-            controller.Move(new Vector3(0f, -0.2f, 0.05f));
+            controller.Move(new Vector3(0f, fall, 0.05f));
+            Assert.True(controller.isGrounded, $"not grounded after move {i} at {controller.Transform.Position}");
         }
 
         var position = controller.Transform.Position;
@@ -130,6 +133,80 @@ public sealed class ControllerTests
         var moved = Vector3.Distance(settled, controller.Transform.Position);
         Assert.Equal(stands, moved < 0.01f);
         Assert.Equal(stands, controller.isGrounded);
+    }
+
+    [Theory]
+    [InlineData(0.01f, true)]
+    [InlineData(0.06f, true)]
+    [InlineData(0.3f, false)]
+    public void LevelMove_IsGroundedWithinTheSkinWidthOfFlatGround(float hover, bool grounded)
+    {
+        var controller = PlayOnFloor();
+        controller.Transform.Position = new Vector3(0f, hover, 0f);
+
+        controller.Move(new Vector3(0.05f, 0f, 0f));
+        var afterSideways = controller.isGrounded;
+        controller.Move(Vector3.Zero);
+
+        Assert.Equal(grounded, afterSideways);
+        Assert.Equal(grounded, controller.isGrounded);
+        Assert.Equal(grounded, (controller.CollisionFlags & CollisionFlags.Below) != 0);
+    }
+
+    [Fact]
+    public void RisingMove_IsNotGroundedEvenCloseToTheGround()
+    {
+        var controller = PlayOnFloor();
+        controller.Move(new Vector3(0f, -0.1f, 0f));
+
+        controller.Move(new Vector3(0.05f, 0.02f, 0f));
+
+        Assert.False(controller.isGrounded);
+    }
+
+    [Theory]
+    [InlineData(0f, -1f)]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 0f)]
+    public void LevelMove_OnAWalkableSlopeStaysGroundedAndOnTheSurface(float x, float z)
+    {
+        const float degrees = 30f;
+        var tan = MathF.Tan(degrees * Rotations.Deg2Rad);
+        var controller = PlayOnFloor(scene =>
+        {
+            var ramp = QueryTests.Box(scene, "Ramp", new Vector3(0f, 0f, 10f), new Vector3(10f, 0.5f, 20f));
+            ramp.Transform.EulerAngles = new Vector3(-degrees, 0f, 0f);
+        });
+        // Resting on the slope: the lower cap's centre stands a radius off the surface along its normal.
+        float Surface(float atZ) => ((atZ - 10f) * tan) + (0.25f / MathF.Cos(degrees * Rotations.Deg2Rad));
+        float Resting(float atZ) => Surface(atZ) + (0.5f / MathF.Cos(degrees * Rotations.Deg2Rad)) - 0.5f;
+        controller.Transform.Position = new Vector3(0f, Resting(14f) + 0.02f, 14f);
+
+        for (var i = 0; i < 30; i++)
+        {
+            controller.Move(new Vector3(x, 0f, z) * 0.05f);
+            var position = controller.Transform.Position;
+            Assert.True(controller.isGrounded, $"not grounded after move {i} at {position}");
+            Assert.InRange(position.Y - Resting(position.Z), -0.01f, 0.08f);
+        }
+    }
+
+    [Theory]
+    [InlineData(-0.3f, true)]
+    [InlineData(0.3f, true)]
+    [InlineData(0.8f, false)]
+    public void LevelMove_TowardALedgeIsGroundedWhileTheCapsuleRestsOnIt(float pastTheEdge, bool grounded)
+    {
+        var controller = PlayOnFloor(scene => QueryTests.Box(scene, "Ledge", new Vector3(0f, 1f, -5f), new Vector3(10f, 2f, 10f)));
+        controller.Transform.Position = new Vector3(0f, 2.01f, -2f);
+
+        for (var i = 0; i < 100 && controller.Transform.Position.Z < pastTheEdge; i++)
+        {
+            controller.Move(new Vector3(0f, 0f, 0.05f));
+        }
+
+        Assert.Equal(grounded, controller.isGrounded);
+        Assert.True(controller.Transform.Position.Y > 1.5f, $"fell to {controller.Transform.Position}");
     }
 
     [Fact]

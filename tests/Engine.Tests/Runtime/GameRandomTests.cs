@@ -40,4 +40,33 @@ public sealed class GameRandomTests
         Assert.Equal(first, Enumerable.Range(0, 10).Select(_ => b.Range(0, 1000)).ToArray());
         Assert.NotEqual(first, Enumerable.Range(0, 10).Select(_ => c.Range(0, 1000)).ToArray());
     }
+
+    [Fact]
+    public void Scripted_EachDrawTakesTheNextValueInsideItsBounds()
+    {
+        var log = new Log();
+        var random = new ScriptedRandom(log, 2.7f, 0.25f, 9f, -4f, 0.5f);
+        Assert.Equal(2, random.Range(0, 5));
+        Assert.Equal(0.25f, random.Range(0f, 1f));
+        Assert.Equal(4, random.Range(0, 5));
+        Assert.Equal(-1f, random.Range(1f, -1f));
+        Assert.Equal(0.5f, random.Value);
+        Assert.Equal(0, random.Remaining);
+        Assert.Equal(0, log.ErrorCount);
+    }
+
+    [Fact]
+    public void Scripted_RunningDryLogsOnceAndGivesTheFirstBound()
+    {
+        var log = new Log();
+        var random = new ScriptedRandom(log);
+        Assert.Equal(3, random.Range(3, 8));
+        Assert.Equal(2f, random.Range(2f, 5f));
+        Assert.Equal(1, log.ErrorCount);
+        Assert.True(log.Contains("ran dry", LogLevel.Error));
+        random.Enqueue(4f);
+        Assert.Equal(4f, random.Range(2f, 5f));
+        Assert.Equal(2f, random.Range(2f, 5f));
+        Assert.Equal(2, log.ErrorCount);
+    }
 }

@@ -1,0 +1,23 @@
+using Engine.Runtime;
+
+namespace Game.Scenes;
+
+/// <summary>
+/// The kit's showcase scenes, registered after the game's two. The main menu's "Kit" entry opens the
+/// first of them; every showcase's "Back" returns to the kit's introduction when it is registered.
+/// Order: the introduction first, then the event trigger's scenes, options, movement, AI and paths,
+/// drag and drop, mesh editor, and the add-ons.
+/// </summary>
+public static class KitScenes
+{
+    /// <summary>The kit's hub scene, which every showcase's "Back" returns to once it exists.</summary>
+    public const string IntroductionName = "Kit Introduction";
+
+    /// <summary>Index of the first kit scene in the build's scene list (after the menu and the office).</summary>
+    public const int FirstIndex = 2;
+
+    public static void Register(SceneList scenes)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+    }
+}

@@ -1,0 +1,72 @@
+using Engine.Runtime;
+using Game.Scenes;
+
+namespace Game.Tests.Scenes;
+
+public sealed class KitFrameTests
+{
+    private sealed class SampleKitScene(string name) : KitScene
+    {
+        public override string Name => name;
+
+        public override string Summary => "A frame with nothing on it.";
+
+        protected override void BuildStations(KitStations stations) => stations.Pad("STATION", "Station", new System.Numerics.Vector3(0f, 0f, 2f), new System.Numerics.Vector2(2f, 2f));
+    }
+
+    private static Player Open(params string[] kitScenes)
+    {
+        var player = new Player(Platform.Headless(1));
+        GameScenes.Register(player.Scenes);
+        foreach (var name in kitScenes)
+        {
+            player.Scenes.Add(new SampleKitScene(name));
+        }
+        player.LoadNow(player.Scenes.IndexOf(kitScenes[^1]));
+        return player;
+    }
+
+    [Fact]
+    public void LogPanel_ShowsTheNewestLinesWithTheirLevel()
+    {
+        var player = Open("Sample");
+        for (var i = 0; i < KitStations.LogLines + 2; i++)
+        {
+            player.Log.Info($"line {i}");
+        }
+        player.Log.Error("went wrong");
+        player.Step(1f / 60f);
+
+        var lines = player.ActiveScene!.FindObjectOfType<KitLogPanel>()!.Lines;
+        Assert.Equal("[info] line 3", lines[0].Text);
+        Assert.Equal("[error] went wrong", lines[^1].Text);
+        Assert.Equal(KitLogPanel.ErrorColor, lines[^1].Color);
+        Assert.Equal(KitLogPanel.InfoColor, lines[^2].Color);
+    }
+
+    [Theory]
+    [InlineData(new[] { "Sample" }, "MainMenu")]
+    [InlineData(new[] { KitScenes.IntroductionName, "Sample" }, KitScenes.IntroductionName)]
+    public void Back_ReturnsToTheIntroductionOnceItExists(string[] kitScenes, string expected)
+    {
+        var player = Open(kitScenes);
+        player.ActiveScene!.FindObjectOfType<KitNavigation>()!.PUBLIC_Back();
+        player.Step(1f / 60f);
+
+        Assert.Equal(expected, player.Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void KitEntryOfTheMainMenu_OpensTheFirstKitScene()
+    {
+        var player = new Player(Platform.Headless(1));
+        GameScenes.Register(player.Scenes);
+        player.Scenes.Add(new SampleKitScene("Sample"));
+        player.LoadNow(0);
+        var kit = player.ActiveScene!.Find("KIT_BUTTON")!.GetComponent<Engine.UI.Button>()!;
+        kit.Press();
+        player.Step(1f / 60f);
+
+        Assert.Equal(KitScenes.FirstIndex, player.Scenes.ActiveIndex);
+    }
+}
