@@ -9,6 +9,9 @@ namespace App;
 /// <summary>Reads the command line, builds the player on the chosen host and runs it.</summary>
 public static class Launcher
 {
+    /// <summary>The folder under the XDG data directory that holds the save file.</summary>
+    public const string SaveFolder = "hoaxbreaker";
+
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
         if (!AppOptions.TryParse(args, out var options, out var problem))
@@ -30,7 +33,7 @@ public static class Launcher
             errors.WriteLine(AppOptions.Usage);
             return 2;
         }
-        var preferences = new FilePreferenceStore(options.PreferencesPath ?? FilePreferenceStore.DefaultPath());
+        var preferences = new FilePreferenceStore(options.PreferencesPath ?? FilePreferenceStore.DefaultPath(SaveFolder));
         DesktopHost? host = null;
         if (!options.Headless)
         {

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine.Runtime;
 
 /// <summary>
@@ -45,6 +47,23 @@ public class GameRandom
 
     /// <summary>A uniform float in [0, 1], both ends included.</summary>
     public virtual float Value => (NextUInt() >> 8) / (float)0xFFFFFF;
+
+    /// <summary>
+    /// A point uniform in the volume of the ball of radius 1 about the origin. Points of the enclosing cube
+    /// outside the ball are drawn again, so the number of draws it takes varies but a seed still
+    /// reproduces it.
+    /// </summary>
+    public virtual Vector3 InsideUnitBall()
+    {
+        while (true)
+        {
+            var point = new Vector3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f));
+            if (point.LengthSquared() <= 1f)
+            {
+                return point;
+            }
+        }
+    }
 
     private uint NextUInt()
     {

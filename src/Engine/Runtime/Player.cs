@@ -28,7 +28,6 @@ public sealed class Player
     private const long TicksPerSecond = 10_000_000;
     private const long TicksPerStep = (long)(GameTime.FixedStep * TicksPerSecond);
     private long accumulatedTicks;
-    private double sceneTime;
 
     public Player(Platform platform)
     {
@@ -103,8 +102,8 @@ public sealed class Player
         Time.FrameCount++;
         Time.FrameTime = frameTime;
         Time.DeltaTime = frameTime;
-        sceneTime += frameTime;
-        Time.SceneTime = (float)sceneTime;
+        Time.PreciseSceneTime += frameTime;
+        Time.SceneTime = (float)Time.PreciseSceneTime;
         Time.TotalTime += frameTime;
 
         Input.BeginFrame();
@@ -157,7 +156,7 @@ public sealed class Player
         Scenes.TakePending();
         Routines.Clear();
         accumulatedTicks = 0;
-        sceneTime = 0;
+        Time.PreciseSceneTime = 0;
         Time.SceneTime = 0f;
         var scene = new Scene(this, definition.Name, index);
         ActiveScene = scene;

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine.Runtime;
 
 /// <summary>
@@ -46,6 +48,14 @@ public sealed class ScriptedRandom : GameRandom
         TryNext(out var value) && !float.IsNaN(value) ? Math.Clamp(value, MathF.Min(min, max), MathF.Max(min, max)) : min;
 
     public override float Value => TryNext(out var value) && !float.IsNaN(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+
+    /// <summary>Takes three values as x, y and z; a point outside the ball is pulled onto its surface.</summary>
+    public override Vector3 InsideUnitBall()
+    {
+        var point = new Vector3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f));
+        var lengthSquared = point.LengthSquared();
+        return lengthSquared > 1f ? point / MathF.Sqrt(lengthSquared) : point;
+    }
 
     private bool TryNext(out float value)
     {

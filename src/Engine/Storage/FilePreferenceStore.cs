@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace Engine.Storage;
 
 /// <summary>
-/// Preferences in a JSON file, by default <c>$XDG_DATA_HOME/hoaxbreaker/preferences.json</c>. Writes
+/// Preferences in a JSON file, by default <c>$XDG_DATA_HOME/&lt;application&gt;/preferences.json</c>. Writes
 /// go to a temporary file that is flushed and then renamed over the old one, so a crash never leaves
 /// half a file. A damaged file is moved aside (<c>preferences.json.bad</c>) and play goes on empty; a
 /// file that cannot be read is left alone and not written over.
@@ -15,15 +15,18 @@ public sealed class FilePreferenceStore(string path) : PreferenceStore
 
     public string Path { get; } = path;
 
-    /// <summary>The XDG data directory's preference file (~/.local/share when XDG_DATA_HOME is unset).</summary>
-    public static string DefaultPath()
+    /// <summary>
+    /// The application's preference file in the XDG data directory (~/.local/share when XDG_DATA_HOME
+    /// is unset); the folder is named by the application.
+    /// </summary>
+    public static string DefaultPath(string applicationFolder)
     {
         var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (string.IsNullOrWhiteSpace(dataHome) || !System.IO.Path.IsPathRooted(dataHome))
         {
             dataHome = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         }
-        return System.IO.Path.Combine(dataHome, "hoaxbreaker", "preferences.json");
+        return System.IO.Path.Combine(dataHome, applicationFolder, "preferences.json");
     }
 
     protected override void Read(Dictionary<string, object> into)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Runtime;
 
 namespace Engine.Tests.Runtime;
@@ -68,5 +69,38 @@ public sealed class GameRandomTests
         Assert.Equal(4f, random.Range(2f, 5f));
         Assert.Equal(2f, random.Range(2f, 5f));
         Assert.Equal(2, log.ErrorCount);
+    }
+
+    [Fact]
+    public void Scripted_UnitBallTakesThreeValuesAndStaysInside()
+    {
+        var log = new Log();
+        var random = new ScriptedRandom(log, 0.5f, -0.25f, 0f, 1f, 1f, 0f);
+        Assert.Equal(new Vector3(0.5f, -0.25f, 0f), random.InsideUnitBall());
+        Assert.Equal(Vector3.Normalize(new Vector3(1f, 1f, 0f)), random.InsideUnitBall());
+        // Dry, every coordinate is its first bound: the corner is pulled in rather than drawn again for ever.
+        Assert.True(random.InsideUnitBall().LengthSquared() <= 1f + 1e-6f);
+        Assert.Equal(1, log.ErrorCount);
+    }
+
+    [Fact]
+    public void UnitBall_FillsTheVolumeEvenly()
+    {
+        var random = new GameRandom(5);
+        var inner = 0;
+        var sum = Vector3.Zero;
+        const int draws = 20000;
+        for (var i = 0; i < draws; i++)
+        {
+            var point = random.InsideUnitBall();
+            Assert.True(point.LengthSquared() <= 1f);
+            inner += point.Length() <= 0.5f ? 1 : 0;
+            sum += point;
+        }
+        // The inner half-radius ball holds an eighth of the volume; a draw uniform over directions
+        // and radii instead would put half of its points there.
+        Assert.InRange(inner / (float)draws, 0.11f, 0.14f);
+        Assert.True((sum / draws).Length() < 0.02f);
+        Assert.Equal(new GameRandom(9).InsideUnitBall(), new GameRandom(9).InsideUnitBall());
     }
 }
