@@ -200,6 +200,38 @@ public sealed class EventTests
         Assert.Equal(["PointerEnter", "PointerOver", "PointerOver", "PointerDown", "PointerExit", "PointerDrag", "PointerUp"], cube!.Events);
     }
 
+    [Fact]
+    public void DisabledBehaviour_HearsNoVolumeContactOrPointerCalls()
+    {
+        Listener? listener = null;
+        test.Play(scene =>
+        {
+            var eye = scene.CreateObject("Main Camera");
+            eye.Tag = Camera.MainCameraTag;
+            eye.Transform.Position = new Vector3(0f, 0f, -10f);
+            eye.AddComponent<Camera>();
+            var cube = scene.CreatePrimitive(PrimitiveType.Cube);
+            cube.GetComponent<BoxCollider>()!.IsTrigger = true;
+            listener = cube.AddComponent<Listener>();
+            listener.Enabled = false;
+            var ball = scene.CreateObject("Ball");
+            ball.Transform.Position = new Vector3(0f, 3f, 0f);
+            ball.AddComponent<SphereCollider>();
+            ball.AddComponent<RigidBody>();
+            QueryTests.Box(scene, "Floor", new Vector3(0f, -1f, 0f), new Vector3(4f, 1f, 4f)).SceneObject.AddComponent<Listener>().Enabled = false;
+        });
+
+        test.Input.Pointer = new Vector2(test.Player.Screen.Width / 2f, test.Player.Screen.Height / 2f);
+        test.Input.Hold(KeyCode.Mouse0);
+        test.Step(120);
+
+        Assert.Empty(listener!.Events);
+        Assert.Empty(test.Scene.Find("Floor")!.GetComponent<Listener>()!.Events);
+        listener.Enabled = true;
+        test.Step();
+        Assert.Contains("PointerOver", listener.Events);
+    }
+
     private sealed class Listener : Behaviour
     {
         public List<string> Events { get; } = [];
