@@ -35,6 +35,7 @@ public sealed class Player
         Time = new GameTime();
         Random = new GameRandom(platform.Seed);
         Input = new Input.Input(platform.Input, Log);
+        Screen = new ScreenSettings(Log);
         Preferences = platform.Preferences;
         Preferences.AttachLog(Log);
         Scenes = new SceneList(Log);
@@ -60,7 +61,7 @@ public sealed class Player
     public Application Application { get; }
 
     /// <summary>The screen: size reported by the host, settings applied by it.</summary>
-    public ScreenSettings Screen { get; } = new();
+    public ScreenSettings Screen { get; }
 
     /// <summary>Master volume and the game's synthesised sounds; the host's output mixes each scene's <see cref="AudioSystem"/>.</summary>
     public AudioMixer Audio { get; } = new();
