@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Engine.Audio;
+using Game.Audio;
 using Engine.Runtime;
 
 namespace Bench.Benchmarks;

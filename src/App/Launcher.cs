@@ -9,6 +9,9 @@ namespace App;
 /// <summary>Reads the command line, builds the player on the chosen host and runs it.</summary>
 public static class Launcher
 {
+    /// <summary>The folder under the XDG data directory that holds the save file.</summary>
+    public const string SaveFolder = "hoaxbreaker";
+
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
         if (!AppOptions.TryParse(args, out var options, out var problem))
@@ -30,6 +33,7 @@ public static class Launcher
             errors.WriteLine(AppOptions.Usage);
             return 2;
         }
+        var preferences = new FilePreferenceStore(options.PreferencesPath ?? FilePreferenceStore.DefaultPath(SaveFolder));
         DesktopHost? host = null;
         if (!options.Headless)
         {
@@ -39,6 +43,7 @@ public static class Launcher
                     Width = options.Width,
                     Height = options.Height,
                     FullScreen = options.FullScreen,
+                    AntiAliasing = preferences.GetInt(DesktopHost.AntiAliasingPreference, 4),
                     Seconds = options.Seconds,
                     ScreenshotPath = options.ScreenshotPath,
                     ScreenshotAfter = options.After,
@@ -53,7 +58,7 @@ public static class Launcher
         }
         using (host)
         {
-            return Play(options, sceneIndex, host, output, errors);
+            return Play(options, sceneIndex, host, preferences, output, errors);
         }
     }
 
@@ -65,9 +70,8 @@ public static class Launcher
         return index >= 0 && index < probe.Scenes.Count ? index : -1;
     }
 
-    private static int Play(AppOptions options, int sceneIndex, DesktopHost? host, TextWriter output, TextWriter errors)
+    private static int Play(AppOptions options, int sceneIndex, DesktopHost? host, PreferenceStore preferences, TextWriter output, TextWriter errors)
     {
-        var preferences = new FilePreferenceStore(options.PreferencesPath ?? FilePreferenceStore.DefaultPath());
         var platform = new Platform
         {
             Input = host is null ? new Engine.Input.ScriptedInput() : host.Input,

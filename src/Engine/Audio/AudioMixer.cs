@@ -2,13 +2,13 @@ namespace Engine.Audio;
 
 /// <summary>
 /// The player's audio settings: the master (listener) volume that every voice is scaled by, and the
-/// game's synthesised sounds, made once per player. The host's output mixes what
-/// <see cref="AudioSystem.GetVoices"/> lists.
+/// sound banks a game makes once per player (synthesised music outlives a scene load). The host's
+/// output mixes what <see cref="AudioSystem.GetVoices"/> lists.
 /// </summary>
 public sealed class AudioMixer
 {
+    private readonly Dictionary<Type, object> banks = [];
     private float masterVolume = 1f;
-    private GameSounds? sounds;
 
     /// <summary>0 (silent) to 1 (full); other values are clamped, NaN is ignored.</summary>
     public float MasterVolume
@@ -23,6 +23,15 @@ public sealed class AudioMixer
         }
     }
 
-    /// <summary>The game's music, footsteps, voices and clicks.</summary>
-    public GameSounds Sounds => sounds ??= new GameSounds();
+    /// <summary>This player's one bank of the given kind, made on first use.</summary>
+    public T Bank<T>()
+        where T : class, new()
+    {
+        if (!banks.TryGetValue(typeof(T), out var bank))
+        {
+            bank = new T();
+            banks.Add(typeof(T), bank);
+        }
+        return (T)bank;
+    }
 }

@@ -25,4 +25,13 @@ public sealed class GameTime
     public long PhysicsStepCount { get; internal set; }
 
     public float FixedDeltaTime => FixedStep;
+
+    /// <summary>Scene time summed in double precision, for deadlines.</summary>
+    internal double PreciseSceneTime { get; set; }
+
+    /// <summary>
+    /// The latest deadline met in this frame. Frame times and delays are floats, so a deadline that lands
+    /// on this frame in decimal numbers may round a hair past it: a thousandth of the frame absorbs that.
+    /// </summary>
+    internal double DeadlineNow => PreciseSceneTime + (FrameTime * 1e-3);
 }

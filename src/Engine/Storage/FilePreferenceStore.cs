@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace Engine.Storage;
 
 /// <summary>
-/// Preferences in a JSON file, by default <c>$XDG_DATA_HOME/hoaxbreaker/preferences.json</c>. Writes
+/// Preferences in a JSON file, by default <c>$XDG_DATA_HOME/&lt;application&gt;/preferences.json</c>. Writes
 /// go to a temporary file that is flushed and then renamed over the old one, so a crash never leaves
 /// half a file. A damaged file is moved aside (<c>preferences.json.bad</c>) and play goes on empty; a
 /// file that cannot be read is left alone and not written over.
@@ -15,15 +15,18 @@ public sealed class FilePreferenceStore(string path) : PreferenceStore
 
     public string Path { get; } = path;
 
-    /// <summary>The XDG data directory's preference file (~/.local/share when XDG_DATA_HOME is unset).</summary>
-    public static string DefaultPath()
+    /// <summary>
+    /// The application's preference file in the XDG data directory (~/.local/share when XDG_DATA_HOME
+    /// is unset); the folder is named by the application.
+    /// </summary>
+    public static string DefaultPath(string applicationFolder)
     {
         var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (string.IsNullOrWhiteSpace(dataHome) || !System.IO.Path.IsPathRooted(dataHome))
         {
             dataHome = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         }
-        return System.IO.Path.Combine(dataHome, "hoaxbreaker", "preferences.json");
+        return System.IO.Path.Combine(dataHome, applicationFolder, "preferences.json");
     }
 
     protected override void Read(Dictionary<string, object> into)
@@ -40,7 +43,7 @@ public sealed class FilePreferenceStore(string path) : PreferenceStore
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             writeRefused = true;
-            Log?.Error($"Preferences at \"{Path}\" cannot be read ({exception.Message}); playing on without them and leaving the file untouched.");
+            ReportError($"Preferences at \"{Path}\" cannot be read ({exception.Message}); playing on without them and leaving the file untouched.");
             return;
         }
         if (!TryParse(text, into))
@@ -88,7 +91,7 @@ public sealed class FilePreferenceStore(string path) : PreferenceStore
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Log?.Error($"Preferences could not be saved to \"{Path}\": {exception.Message}");
+            ReportError($"Preferences could not be saved to \"{Path}\": {exception.Message}");
         }
     }
 
@@ -133,12 +136,12 @@ public sealed class FilePreferenceStore(string path) : PreferenceStore
         try
         {
             File.Move(Path, aside);
-            Log?.Error($"Preferences at \"{Path}\" were damaged; kept them as \"{aside}\" and started with empty preferences.");
+            ReportError($"Preferences at \"{Path}\" were damaged; kept them as \"{aside}\" and started with empty preferences.");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             writeRefused = true;
-            Log?.Error($"Preferences at \"{Path}\" were damaged and could not be moved aside ({exception.Message}); playing on without saving.");
+            ReportError($"Preferences at \"{Path}\" were damaged and could not be moved aside ({exception.Message}); playing on without saving.");
         }
     }
 }

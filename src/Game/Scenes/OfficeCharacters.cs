@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Animation;
 using Engine.Audio;
+using Game.Audio;
 using Engine.Mathematics;
 using Engine.Navigation;
 using Engine.Physics;

@@ -1,6 +1,7 @@
 using System.Collections.Immutable;
 using System.Numerics;
 using Engine.Audio;
+using Game.Audio;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scenes;
@@ -38,7 +39,7 @@ public sealed class OfficeScene : SceneDefinition
         var palette = new OfficePalette();
         var props = new OfficeProps(parts, palette);
         var shell = new OfficeShell(scene, parts, palette, props);
-        var sounds = scene.Player.Audio.Sounds;
+        var sounds = scene.Player.Audio.Bank<GameSounds>();
         var characters = new OfficeCharacters(parts, palette, sounds);
 
         var manager = scene.CreateObject("GAME_MANAGER").AddComponent<ppGameManager>();

@@ -1,7 +1,7 @@
 namespace Engine.Audio.Synthesis;
 
 /// <summary>A second-order filter section (band-pass with 0 dB peak, or low-pass), transposed direct form II.</summary>
-internal struct Biquad
+public struct Biquad
 {
     private float b0;
     private float b1;

@@ -4,7 +4,7 @@ namespace Engine.Audio.Synthesis;
 /// The band: each method renders one note into a loop track at a beat, with its own envelope and
 /// filter state, so notes never share state across the loop seam.
 /// </summary>
-internal static class Instruments
+public static class Instruments
 {
     /// <summary>A warm chord: two detuned band-limited saws per note, low-passed, slow swell.</summary>
     public static void Pad(LoopTrack track, float beat, float beats, ReadOnlySpan<int> notes, float gain, float cutoff = 1100f)

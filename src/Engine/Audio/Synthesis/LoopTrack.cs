@@ -4,7 +4,7 @@ namespace Engine.Audio.Synthesis;
 /// A bar-and-beat grid over a loop of samples. Notes that ring past the end wrap round to the start,
 /// so the loop joins without a click.
 /// </summary>
-internal sealed class LoopTrack
+public sealed class LoopTrack
 {
     public LoopTrack(int sampleRate, float beatsPerMinute, int bars, int beatsPerBar = 4)
     {

@@ -1,7 +1,7 @@
 namespace Engine.Audio.Synthesis;
 
 /// <summary>White noise from a seeded xorshift, so every build of a sound is the same.</summary>
-internal struct Noise(uint seed)
+public struct Noise(uint seed)
 {
     private uint state = seed == 0 ? 0x9E3779B9u : seed;
 

@@ -1,7 +1,7 @@
 namespace Engine.Audio.Synthesis;
 
 /// <summary>Reads the themes' melody rows: pairs of (MIDI note or 0 for a rest, length in eighths).</summary>
-internal static class Score
+public static class Score
 {
     public static void Melody(LoopTrack track, float barStartBeat, int[] row, float gain, bool bright)
     {

@@ -1,7 +1,7 @@
 namespace Engine.Audio.Synthesis;
 
 /// <summary>Small building blocks shared by the instruments, voices and effects.</summary>
-internal static class Synth
+public static class Synth
 {
     /// <summary>The frequency of a MIDI note number (69 is A4 at 440 Hz).</summary>
     public static float Hz(float midi) => 440f * MathF.Pow(2f, (midi - 69f) / 12f);

@@ -1,6 +1,8 @@
 using Engine.Audio;
 
-namespace Engine.Tests.Audio;
+using Game.Audio;
+
+namespace Game.Tests.Audio;
 
 public sealed class GameSoundsTests
 {

@@ -1,4 +1,6 @@
-namespace Engine.Audio.Synthesis;
+using Engine.Audio.Synthesis;
+
+namespace Game.Audio;
 
 /// <summary>
 /// The alarm music: D minor, 128 beats a minute, sixteen bars (30 s) of Dm–B♭–C–A. Four-on-the-floor

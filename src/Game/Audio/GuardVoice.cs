@@ -1,4 +1,6 @@
-namespace Engine.Audio.Synthesis;
+using Engine.Audio.Synthesis;
+
+namespace Game.Audio;
 
 /// <summary>
 /// A guard's muttered line: syllables of a gruff buzz at a speaking pitch, shaped by three formant

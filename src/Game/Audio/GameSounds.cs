@@ -1,6 +1,6 @@
-using Engine.Audio.Synthesis;
+using Engine.Audio;
 
-namespace Engine.Audio;
+namespace Game.Audio;
 
 /// <summary>
 /// The game's sounds, synthesised in code (no sound file ships): calm and alarm music loops, a

@@ -1,4 +1,6 @@
-namespace Engine.Audio.Synthesis;
+using Engine.Audio.Synthesis;
+
+namespace Game.Audio;
 
 /// <summary>The short sounds: footsteps and the UI click.</summary>
 internal static class Effects

@@ -1,4 +1,6 @@
-namespace Engine.Audio.Synthesis;
+using Engine.Audio.Synthesis;
+
+namespace Game.Audio;
 
 /// <summary>
 /// The calm patrol music: A minor, 90 beats a minute, twelve bars (32 s) of Am–F–C–G. Four bars of pad,
