@@ -62,6 +62,91 @@ public static class MemberAccess
         return true;
     }
 
+    /// <summary>
+    /// Reads the public field <paramref name="name"/> of any type, instance or class-wide, declared by the
+    /// target's class or a base. The value may be null (an empty reference).
+    /// </summary>
+    public static bool TryReadField(object? target, string? name, out object? value, out string error)
+    {
+        value = null;
+        if (!TryFindAnyField(target, name, out var field, out error))
+        {
+            return false;
+        }
+        value = field.GetValue(field.IsStatic ? null : target);
+        return true;
+    }
+
+    /// <summary>Writes the public field <paramref name="name"/>; the value must have exactly the field's type.</summary>
+    public static bool TryWriteField(object? target, string? name, object value, out string error)
+    {
+        if (!TryFindAnyField(target, name, out var field, out error))
+        {
+            return false;
+        }
+        if (field.IsInitOnly || field.IsLiteral)
+        {
+            error = $"The field {name} of {target!.GetType().Name} cannot be written.";
+            return false;
+        }
+        if (value.GetType() != field.FieldType)
+        {
+            error = $"The value \"{value}\" is a {value.GetType().Name}; the field {name} of {target!.GetType().Name} holds {field.FieldType.Name}.";
+            return false;
+        }
+        field.SetValue(field.IsStatic ? null : target, value);
+        return true;
+    }
+
+    /// <summary>
+    /// Calls, with no argument, the first public method named <paramref name="name"/> (instance or
+    /// class-wide, own or inherited). Methods are listed most-derived class first and, among overloads,
+    /// fewest parameters first, so a no-argument overload is the one found when there is one.
+    /// </summary>
+    public static MethodCallResult InvokeFirst(object target, string? name, out string error)
+    {
+        error = "";
+        MethodInfo? first = null;
+        var firstDepth = int.MaxValue;
+        var firstParameters = int.MaxValue;
+        foreach (var method in target.GetType().GetMethods(PublicInstance | BindingFlags.Static))
+        {
+            if (method.Name != name)
+            {
+                continue;
+            }
+            var depth = Depth(target.GetType(), method.DeclaringType);
+            var parameters = method.GetParameters().Length;
+            if (depth < firstDepth || (depth == firstDepth && parameters < firstParameters))
+            {
+                first = method;
+                firstDepth = depth;
+                firstParameters = parameters;
+            }
+        }
+        if (first is null)
+        {
+            error = $"{target.GetType().Name} has no public method {name}.";
+            return MethodCallResult.NotFound;
+        }
+        if (firstParameters > 0 || first.IsGenericMethodDefinition)
+        {
+            error = $"{target.GetType().Name}.{name} needs {firstParameters} argument(s); it is called with none.";
+            return MethodCallResult.Failed;
+        }
+        try
+        {
+            first.Invoke(first.IsStatic ? null : target, null);
+            return MethodCallResult.Called;
+        }
+        catch (TargetInvocationException exception)
+        {
+            var inner = exception.InnerException ?? exception;
+            error = $"{target.GetType().Name}.{name} failed: {inner.GetType().Name}: {inner.Message}";
+            return MethodCallResult.Failed;
+        }
+    }
+
     /// <summary>The names of the public methods declared by the component's own classes (not the runtime's base classes).</summary>
     public static IReadOnlyList<string> MethodNames(object target)
     {
@@ -177,6 +262,40 @@ public static class MemberAccess
     private static bool IsOwnMember(Type? declaringType) =>
         declaringType is not null && declaringType != typeof(object) && declaringType != typeof(Component)
         && declaringType != typeof(Behaviour) && declaringType != typeof(EngineObject);
+
+    private static int Depth(Type type, Type? declaring)
+    {
+        var depth = 0;
+        for (var t = type; t is not null && t != declaring; t = t.BaseType)
+        {
+            depth++;
+        }
+        return depth;
+    }
+
+    private static bool TryFindAnyField(object? target, string? name, out FieldInfo field, out string error)
+    {
+        field = null!;
+        if (target is null)
+        {
+            error = "There is no component to read or write.";
+            return false;
+        }
+        if (target is EngineObject { IsDestroyed: true })
+        {
+            error = $"The {target.GetType().Name} has been destroyed.";
+            return false;
+        }
+        var found = string.IsNullOrEmpty(name) ? null : target.GetType().GetField(name, PublicInstance | BindingFlags.Static | BindingFlags.FlattenHierarchy);
+        if (found is null)
+        {
+            error = $"{target.GetType().Name} has no public field {name}.";
+            return false;
+        }
+        field = found;
+        error = "";
+        return true;
+    }
 
     private static bool TryFindField(object target, string name, out FieldInfo field, out string error)
     {

@@ -28,7 +28,6 @@ public sealed class Player
     private const long TicksPerSecond = 10_000_000;
     private const long TicksPerStep = (long)(GameTime.FixedStep * TicksPerSecond);
     private long accumulatedTicks;
-    private double sceneTime;
 
     public Player(Platform platform)
     {
@@ -36,6 +35,7 @@ public sealed class Player
         Time = new GameTime();
         Random = new GameRandom(platform.Seed);
         Input = new Input.Input(platform.Input, Log);
+        Screen = new ScreenSettings(Log);
         Preferences = platform.Preferences;
         Preferences.AttachLog(Log);
         Scenes = new SceneList(Log);
@@ -61,7 +61,7 @@ public sealed class Player
     public Application Application { get; }
 
     /// <summary>The screen: size reported by the host, settings applied by it.</summary>
-    public ScreenSettings Screen { get; } = new();
+    public ScreenSettings Screen { get; }
 
     /// <summary>Master volume and the game's synthesised sounds; the host's output mixes each scene's <see cref="AudioSystem"/>.</summary>
     public AudioMixer Audio { get; } = new();
@@ -99,11 +99,12 @@ public sealed class Player
     {
         var scene = ActiveScene;
         frameTime = float.IsFinite(frameTime) ? MathF.Max(0f, frameTime) : 0f;
+        var scaledTime = frameTime * Time.TimeScale;
         Time.FrameCount++;
         Time.FrameTime = frameTime;
-        Time.DeltaTime = frameTime;
-        sceneTime += frameTime;
-        Time.SceneTime = (float)sceneTime;
+        Time.DeltaTime = scaledTime;
+        Time.PreciseSceneTime += scaledTime;
+        Time.SceneTime = (float)Time.PreciseSceneTime;
         Time.TotalTime += frameTime;
 
         Input.BeginFrame();
@@ -113,7 +114,7 @@ public sealed class Player
         }
         scene.RunStarts();
 
-        accumulatedTicks += (long)Math.Round(frameTime * (double)TicksPerSecond);
+        accumulatedTicks += (long)Math.Round(scaledTime * (double)TicksPerSecond);
         var steps = 0;
         while (accumulatedTicks >= TicksPerStep)
         {
@@ -128,7 +129,7 @@ public sealed class Player
             scene.RunSystems(SystemPoint.PhysicsStep);
             Time.PhysicsStepCount++;
         }
-        Time.DeltaTime = frameTime;
+        Time.DeltaTime = scaledTime;
 
         scene.RunSystems(SystemPoint.PointerEvents);
         scene.RunSystems(SystemPoint.RouteUserInterface);
@@ -156,7 +157,7 @@ public sealed class Player
         Scenes.TakePending();
         Routines.Clear();
         accumulatedTicks = 0;
-        sceneTime = 0;
+        Time.PreciseSceneTime = 0;
         Time.SceneTime = 0f;
         var scene = new Scene(this, definition.Name, index);
         ActiveScene = scene;

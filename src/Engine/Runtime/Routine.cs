@@ -24,7 +24,7 @@ public sealed class Routine
 
     internal RoutineWake Wake { get; set; }
 
-    internal float WakeAt { get; set; }
+    internal double WakeAt { get; set; }
 
     internal long SteppedFrame { get; set; }
 

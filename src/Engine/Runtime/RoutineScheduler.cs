@@ -20,7 +20,7 @@ internal sealed class RoutineScheduler(Player player)
     /// <summary>Frame step 5: routines waiting for the next frame or for their seconds to pass.</summary>
     public void StepFrame()
     {
-        var now = player.Time.SceneTime;
+        var now = player.Time.DeadlineNow;
         var count = routines.Count;
         var walking = generation;
         for (var i = 0; i < count && generation == walking; i++)
@@ -87,7 +87,7 @@ internal sealed class RoutineScheduler(Player player)
         {
             case WaitSeconds seconds when seconds.Duration > 0f:
                 routine.Wake = RoutineWake.AfterSeconds;
-                routine.WakeAt = player.Time.SceneTime + seconds.Duration;
+                routine.WakeAt = player.Time.PreciseSceneTime + seconds.Duration;
                 break;
             case WaitEndOfFrame:
                 routine.Wake = RoutineWake.EndOfFrame;

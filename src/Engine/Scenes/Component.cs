@@ -20,6 +20,9 @@ namespace Engine.Scenes;
 /// <item>Pointer hooks over its collider, then <see cref="OnUpdate"/> once per frame.</item>
 /// <item><see cref="OnDisabled"/> when disabled or deactivated; <see cref="OnDestroyed"/> when destroyed.</item>
 /// </list>
+/// Trigger-volume, contact, pointer and controller-hit calls reach only live, started components: a
+/// disabled behaviour (or one on an inactive object) hears none of them, and hears only what happens
+/// after it is enabled again.
 /// An exception from a hook is logged with the component and hook names, and the frame goes on.
 /// </summary>
 public abstract class Component : EngineObject

@@ -83,7 +83,7 @@ public sealed class Scene
         {
             return;
         }
-        pendingDestroy.Add(new PendingDestroy(target, Player.Time.SceneTime + MathF.Max(0f, delay)));
+        pendingDestroy.Add(new PendingDestroy(target, Player.Time.PreciseSceneTime + (float.IsNaN(delay) ? 0f : MathF.Max(0f, delay))));
     }
 
     /// <summary>Destroys an object or component at once: disable and destroy hooks run inside this call.</summary>
@@ -359,7 +359,7 @@ public sealed class Scene
     {
         if (pendingDestroy.Count > 0)
         {
-            var now = Player.Time.SceneTime;
+            var now = Player.Time.DeadlineNow;
             var count = pendingDestroy.Count;
             var write = 0;
             for (var i = 0; i < count; i++)
@@ -609,5 +609,5 @@ public sealed class Scene
         return null;
     }
 
-    private readonly record struct PendingDestroy(EngineObject Target, float Due);
+    private readonly record struct PendingDestroy(EngineObject Target, double Due);
 }

@@ -51,6 +51,41 @@ public sealed class EventTests
     }
 
     [Fact]
+    public void Trigger_SeesACharacterControllerWithoutABodyWalkThrough()
+    {
+        Listener? volume = null;
+        Listener? walker = null;
+        CharacterController? controller = null;
+        test.Play(scene =>
+        {
+            QueryTests.Box(scene, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f));
+            var zone = QueryTests.Box(scene, "Zone", new Vector3(0f, 1f, 5f), new Vector3(4f, 2f, 2f));
+            zone.IsTrigger = true;
+            volume = zone.SceneObject.AddComponent<Listener>();
+            var body = scene.CreateObject("Walker");
+            body.Transform.Position = new Vector3(0f, 0.01f, 0f);
+            controller = body.AddComponent<CharacterController>();
+            controller.Center = new Vector3(0f, 1f, 0f);
+            walker = body.AddComponent<Listener>();
+        });
+
+        for (var i = 0; i < 100; i++)
+        {
+            controller!.Move(new Vector3(0f, 0f, 0.1f));
+            test.Step();
+        }
+
+        Assert.True(controller!.Transform.Position.Z > 9.9f, $"walked to {controller.Transform.Position}");
+        foreach (var (events, other) in new[] { (volume!.Events, "Walker"), (walker!.Events, "Zone") })
+        {
+            Assert.Equal($"Enter {other}", events[0]);
+            Assert.Equal($"Exit {other}", events[^1]);
+            Assert.All(events[1..^1], e => Assert.Equal($"Stay {other}", e));
+            Assert.InRange(events.Count, 10, 40);
+        }
+    }
+
+    [Fact]
     public void Trigger_IgnoresStaticCollidersWithoutABody()
     {
         var (volume, mover) = PlayTrigger(moverHasBody: false);
@@ -198,6 +233,38 @@ public sealed class EventTests
         test.Step();
 
         Assert.Equal(["PointerEnter", "PointerOver", "PointerOver", "PointerDown", "PointerExit", "PointerDrag", "PointerUp"], cube!.Events);
+    }
+
+    [Fact]
+    public void DisabledBehaviour_HearsNoVolumeContactOrPointerCalls()
+    {
+        Listener? listener = null;
+        test.Play(scene =>
+        {
+            var eye = scene.CreateObject("Main Camera");
+            eye.Tag = Camera.MainCameraTag;
+            eye.Transform.Position = new Vector3(0f, 0f, -10f);
+            eye.AddComponent<Camera>();
+            var cube = scene.CreatePrimitive(PrimitiveType.Cube);
+            cube.GetComponent<BoxCollider>()!.IsTrigger = true;
+            listener = cube.AddComponent<Listener>();
+            listener.Enabled = false;
+            var ball = scene.CreateObject("Ball");
+            ball.Transform.Position = new Vector3(0f, 3f, 0f);
+            ball.AddComponent<SphereCollider>();
+            ball.AddComponent<RigidBody>();
+            QueryTests.Box(scene, "Floor", new Vector3(0f, -1f, 0f), new Vector3(4f, 1f, 4f)).SceneObject.AddComponent<Listener>().Enabled = false;
+        });
+
+        test.Input.Pointer = new Vector2(test.Player.Screen.Width / 2f, test.Player.Screen.Height / 2f);
+        test.Input.Hold(KeyCode.Mouse0);
+        test.Step(120);
+
+        Assert.Empty(listener!.Events);
+        Assert.Empty(test.Scene.Find("Floor")!.GetComponent<Listener>()!.Events);
+        listener.Enabled = true;
+        test.Step();
+        Assert.Contains("PointerOver", listener.Events);
     }
 
     private sealed class Listener : Behaviour

@@ -65,6 +65,33 @@ public sealed class RoutineTests
         Assert.False(routine.IsRunning);
     }
 
+    [Theory]
+    [InlineData(0.1f, 0.3f, 3)]
+    [InlineData(0.1f, 0.7f, 7)]
+    [InlineData(0.02f, 0.06f, 3)]
+    [InlineData(0.05f, 1.15f, 23)]
+    [InlineData(1f / 30f, 0.1f, 3)]
+    [InlineData(0.25f, 0.5f, 2)]
+    public void SecondsWait_EndingExactlyOnAFrame_ResumesInThatFrame(float frameTime, float seconds, int frames)
+    {
+        var (test, ticker) = Setup();
+        test.Step(7, frameTime);
+        IEnumerator Waits()
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                yield return Wait.Seconds(seconds);
+                ticker.Marks.Add($"{test.Player.Time.FrameCount}");
+            }
+        }
+        var startFrame = test.Player.Time.FrameCount;
+        ticker.StartRoutine(Waits());
+
+        test.Step(3 * frames, frameTime);
+
+        Assert.Equal([$"{startFrame + frames}", $"{startFrame + (2 * frames)}", $"{startFrame + (3 * frames)}"], ticker.Marks);
+    }
+
     [Fact]
     public void DisablingTheComponent_DoesNotEndItsRoutines()
     {

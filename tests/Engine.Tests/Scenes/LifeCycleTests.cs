@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine.Runtime;
 using Engine.Scenes;
 
@@ -91,6 +92,61 @@ public sealed class LifeCycleTests
         test.StepSeconds(0.5f);
         Assert.True(b.IsDestroyed);
         Assert.Null(scene.Find("b"));
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0)]
+    [InlineData(0.1f, 9)]
+    [InlineData(0.05f, 1)]
+    [InlineData(0.05f, 8)]
+    [InlineData(0.02f, 7)]
+    public void DestroyFromAFrameHook_IsCarriedOutAtTheEndOfTheFrameItComesDue(float frameTime, int framesLater)
+    {
+        var delay = framesLater * frameTime;
+        var journal = new Journal();
+        var test = new TestPlayer();
+        Recorder? victim = null;
+        var armed = false;
+        test.Play(s =>
+        {
+            var killer = s.CreateObject("killer").AddComponent<Recorder>();
+            killer.Journal = journal;
+            killer.OnUpdateDo = r =>
+            {
+                if (armed)
+                {
+                    armed = false;
+                    r.Scene.Destroy(victim!.SceneObject, delay);
+                    r.Scene.Destroy(r, delay);
+                }
+            };
+            victim = s.CreateObject("victim").AddComponent<Recorder>();
+            victim.Journal = journal;
+        });
+        test.Step();
+        test.Step(7, frameTime);
+        IEnumerator EndOfFrames()
+        {
+            while (true)
+            {
+                yield return Wait.EndOfFrame;
+                journal.Add("victim:EndOfFrame");
+            }
+        }
+        victim!.StartRoutine(EndOfFrames());
+        armed = true;
+
+        for (var frame = 0; frame <= framesLater; frame++)
+        {
+            journal.Clear();
+            test.Step(1, frameTime);
+            Assert.Equal(frame == framesLater, victim.IsDestroyed);
+        }
+
+        Assert.Equal(["killer:Update", "victim:Update", "victim:EndOfFrame", "victim:Disabled", "victim:Destroyed", "killer:Disabled", "killer:Destroyed"], journal);
+        journal.Clear();
+        test.Step(1, frameTime);
+        Assert.Empty(journal);
     }
 
     [Fact]

@@ -25,6 +25,42 @@ public sealed class TransformTests
         Near(new Vector3(0f, 0f, 1f), parent.Transform.InverseTransformPoint(child.Transform.Position));
     }
 
+    [Theory]
+    [InlineData(0f, 90f, 0f)]
+    [InlineData(30f, 45f, 10f)]
+    [InlineData(-60f, 200f, 75f)]
+    public void ChildOfATurnedParent_TakesWorldRotationLookAtAndForward(float x, float y, float z)
+    {
+        var parent = new SceneObject("parent");
+        parent.Transform.Position = new Vector3(1f, 2f, 3f);
+        parent.Transform.EulerAngles = new Vector3(x, y, z);
+        parent.Transform.LocalScale = new Vector3(2f, 2f, 2f);
+        var child = new SceneObject("child");
+        child.Transform.SetParent(parent.Transform, keepWorld: false);
+        child.Transform.LocalPosition = new Vector3(0.5f, 0f, 1f);
+        child.Transform.LocalEulerAngles = new Vector3(10f, 20f, 30f);
+        var position = child.Transform.Position;
+        // Read through the world matrix, so the cached rotation and the drawn pose must agree.
+        Vector3 Drawn(Vector3 axis) => Vector3.Normalize(child.Transform.TransformVector(axis));
+
+        var wanted = Rotations.Euler(15f, -70f, 5f);
+        child.Transform.Rotation = wanted;
+        Near(Vector3.Transform(Vector3.UnitZ, wanted), Drawn(Vector3.UnitZ));
+        Near(Vector3.Transform(Vector3.UnitY, wanted), Drawn(Vector3.UnitY));
+        Near(Rotations.ToEuler(wanted), child.Transform.EulerAngles);
+
+        var target = new Vector3(-4f, 5f, 9f);
+        child.Transform.LookAt(target);
+        Near(Vector3.Normalize(target - position), Drawn(Vector3.UnitZ));
+        Assert.Equal(0f, Drawn(Vector3.UnitX).Y, 4);
+
+        var direction = Vector3.Normalize(new Vector3(1f, -1f, 2f));
+        child.Transform.Forward = direction;
+        Near(direction, Drawn(Vector3.UnitZ));
+        Near(direction, child.Transform.Forward);
+        Near(position, child.Transform.Position);
+    }
+
     [Fact]
     public void SetParent_KeepWorldKeepsThePoseAndChangesLocals()
     {

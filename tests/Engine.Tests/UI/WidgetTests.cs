@@ -35,6 +35,47 @@ public sealed class WidgetTests
         Assert.Equal(["a False", "b True"], changes);
     }
 
+    [Theory]
+    [InlineData("slider")]
+    [InlineData("toggle")]
+    [InlineData("dropdown")]
+    public void ValueChanged_RunsPlainListenersAfterValueListeners(string kind)
+    {
+        var calls = new List<string>();
+        Action change = () => { };
+        var ui = new UIScene(build: ui =>
+        {
+            switch (kind)
+            {
+                case "slider":
+                    var slider = ui.Widget<Slider>("Slider", new Vector2(640, 360), new Vector2(400, 40));
+                    slider.OnValueChanged.AddListener(v => calls.Add($"value {v}"));
+                    slider.OnValueChanged.AddListener(() => calls.Add("plain"));
+                    change = () => slider.Value = 0.5f;
+                    break;
+                case "toggle":
+                    var toggle = ui.Widget<Toggle>("Toggle", new Vector2(640, 360), new Vector2(40, 40));
+                    toggle.OnValueChanged.AddListener(v => calls.Add($"value {v}"));
+                    toggle.OnValueChanged.AddListener(() => calls.Add("plain"));
+                    change = () => toggle.IsOn = true;
+                    break;
+                default:
+                    var dropdown = ui.Widget<Dropdown>("Dropdown", new Vector2(640, 360), new Vector2(200, 30));
+                    dropdown.AddOptions(["Low", "High"]);
+                    dropdown.OnValueChanged.AddListener(v => calls.Add($"value {v}"));
+                    dropdown.OnValueChanged.AddListener(() => calls.Add("plain"));
+                    change = () => dropdown.Value = 1;
+                    break;
+            }
+        });
+
+        change();
+        change();
+
+        var expected = kind switch { "slider" => "value 0.5", "toggle" => "value True", _ => "value 1" };
+        Assert.Equal([expected, "plain"], calls);
+    }
+
     [Fact]
     public void Slider_FollowsPressAndDragAlongItsTrack()
     {

@@ -1,0 +1,9 @@
+namespace Engine.Members;
+
+/// <summary>How a call by name went.</summary>
+public enum MethodCallResult
+{
+    Called,
+    NotFound,
+    Failed,
+}
