@@ -237,46 +237,6 @@ public static class MemberAccess
         return null;
     }
 
-    /// <summary>Every component on the scene's active objects whose class is named <paramref name="typeName"/>, in hierarchy order.</summary>
-    public static void FindComponents(Scene scene, string typeName, List<Component> results)
-    {
-        foreach (var root in scene.RootObjects)
-        {
-            CollectBelow(root, typeName, results);
-        }
-    }
-
-    private static void CollectBelow(SceneObject sceneObject, string typeName, List<Component> results)
-    {
-        if (!sceneObject.ActiveInHierarchy)
-        {
-            return;
-        }
-        foreach (var component in sceneObject.Components)
-        {
-            if (!component.IsDestroyed && IsNamed(component.GetType(), typeName))
-            {
-                results.Add(component);
-            }
-        }
-        foreach (var child in sceneObject.Transform.Children)
-        {
-            CollectBelow(child.SceneObject, typeName, results);
-        }
-    }
-
-    private static bool IsNamed(Type type, string typeName)
-    {
-        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
-        {
-            if (t.Name == typeName || t.FullName == typeName)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
     private static Component? FindBelow(SceneObject sceneObject, string typeName)
     {
         if (!sceneObject.ActiveInHierarchy)

@@ -99,10 +99,11 @@ public sealed class Player
     {
         var scene = ActiveScene;
         frameTime = float.IsFinite(frameTime) ? MathF.Max(0f, frameTime) : 0f;
+        var scaledTime = frameTime * Time.TimeScale;
         Time.FrameCount++;
         Time.FrameTime = frameTime;
-        Time.DeltaTime = frameTime;
-        Time.PreciseSceneTime += frameTime;
+        Time.DeltaTime = scaledTime;
+        Time.PreciseSceneTime += scaledTime;
         Time.SceneTime = (float)Time.PreciseSceneTime;
         Time.TotalTime += frameTime;
 
@@ -113,7 +114,7 @@ public sealed class Player
         }
         scene.RunStarts();
 
-        accumulatedTicks += (long)Math.Round(frameTime * (double)TicksPerSecond);
+        accumulatedTicks += (long)Math.Round(scaledTime * (double)TicksPerSecond);
         var steps = 0;
         while (accumulatedTicks >= TicksPerStep)
         {
@@ -128,7 +129,7 @@ public sealed class Player
             scene.RunSystems(SystemPoint.PhysicsStep);
             Time.PhysicsStepCount++;
         }
-        Time.DeltaTime = frameTime;
+        Time.DeltaTime = scaledTime;
 
         scene.RunSystems(SystemPoint.PointerEvents);
         scene.RunSystems(SystemPoint.RouteUserInterface);

@@ -1,5 +1,5 @@
+using Engine.Input;
 using Engine.Rendering;
-using Engine.Scenes;
 using Tolvex;
 
 namespace Game.Tests.Tolvex;
@@ -150,23 +150,28 @@ public sealed class OptionsApplyTests
     }
 
     [Fact]
-    public void UpdateInScene_RefreshesEveryActiveMovementController()
+    public void RebindSaveAndUpdate_GiveTheSceneMovementControllersTheNewKey()
     {
+        Tolvex_Movement mover = null!;
         var test = new OptionsFixture
         {
             Before = scene =>
             {
-                scene.CreateObject("MOVER_A").AddComponent<Tolvex_Movement>();
-                var inactive = scene.CreateObject("MOVER_B");
-                inactive.AddComponent<Tolvex_Movement>();
-                inactive.SetActive(false);
+                mover = scene.CreateObject("MOVER").AddComponent<Tolvex_Movement>();
+                mover.MovementType = _MovementType.DefaultTransform;
+                mover.InputKeyboard.LoadInputFromOptionsRegistry = true;
             },
         };
         test.Open();
+        test.RowButton("Forward").Press();
+        test.Tap(KeyCode.I);
+        test.Options.Action__OPTIONS_UpdateTolvexsInScene();
+        Assert.Equal("w", mover.InputKeyboard.ForwardCustom);
+
+        test.Options.Action__OPTIONS_Save();
         test.Options.Action__OPTIONS_UpdateTolvexsInScene();
 
-        var movers = test.Player.ActiveScene!.FindObjectsOfType<Tolvex_Movement>(includeInactive: true);
-        Assert.Equal([1, 0], movers.Select(m => m.Refreshed));
+        Assert.Equal("i", mover.InputKeyboard.ForwardCustom);
     }
 
     [Fact]
@@ -181,13 +186,5 @@ public sealed class OptionsApplyTests
         Assert.Equal("GAME.KeyboardSettings", copy.RegistryManager.KeyboardSettings);
         Assert.True(test.Options.IsWaitingForKey);
         Assert.False(copy.IsWaitingForKey);
-    }
-
-    /// <summary>Stands in for the kit's movement controller, which options finds by its class name.</summary>
-    private sealed class Tolvex_Movement : Behaviour
-    {
-        public int Refreshed { get; private set; }
-
-        public void Action__RefreshControls() => Refreshed++;
     }
 }

@@ -1,5 +1,4 @@
 using Engine.Audio;
-using Engine.Members;
 using Engine.Rendering;
 using Engine.Scenes;
 
@@ -8,9 +7,6 @@ namespace Tolvex;
 /// <summary>Applying the controls to the engine, and asking the scene's movement controllers to read their keys again.</summary>
 public sealed partial class Tolvex_Options
 {
-    private const string MovementControllerType = "Tolvex_Movement";
-    private const string MovementRefresh = "Action__RefreshControls";
-
     private void Apply()
     {
         var video = Options.Video;
@@ -95,14 +91,9 @@ public sealed partial class Tolvex_Options
 
     private void RefreshMovementControllers()
     {
-        var controllers = new List<Component>();
-        MemberAccess.FindComponents(Scene, MovementControllerType, controllers);
-        foreach (var controller in controllers)
+        foreach (var controller in Scene.FindObjectsOfType<Tolvex_Movement>())
         {
-            if (controller.IsAlive() && !MemberAccess.TryInvoke(controller, MovementRefresh, null, out var error))
-            {
-                Log.Error($"Tolvex - Options: {error}");
-            }
+            controller.Action__RefreshControls();
         }
     }
 }
