@@ -20,5 +20,7 @@ public static class KitScenes
     {
         ArgumentNullException.ThrowIfNull(scenes);
         scenes.Add(new AiAndPathsScene());
+        scenes.Add(new CameraShakeAndHealthScene());
+        scenes.Add(new RayProbeScene());
     }
 }
