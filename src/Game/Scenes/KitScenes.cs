@@ -19,6 +19,7 @@ public static class KitScenes
     public static void Register(SceneList scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
+        scenes.Add(new OptionsScene());
         scenes.Add(new CameraShakeAndHealthScene());
         scenes.Add(new RayProbeScene());
     }
