@@ -63,7 +63,7 @@ public sealed class CameraShakeAndHealthScene : KitScene
         stations.Slider("RIG_TURN", "Turn the rig: -90 … 90 degrees", TopRight, TopRight, new Vector2(-12f, -276f), size, -90f, 90f, 0f, bench, nameof(ShakeBench.PUBLIC_SetRigTurn));
         shake.CameraShake_Amount = 1.5f;
         shake.CameraShake_Rate = 12f;
-        bench.Readout = stations.Readout("SHAKE_READOUT", "", TopRight, TopRight, new Vector2(-12f, -332f), new Vector2(ColumnWidth, 56f), 16);
+        bench.Readout = stations.Readout("SHAKE_READOUT", "", TopRight, TopRight, new Vector2(-12f, -332f), new Vector2(ColumnWidth, 76f), 16);
         return shake;
     }
 
@@ -110,7 +110,7 @@ public sealed class CameraShakeAndHealthScene : KitScene
         var track = Panel(card.Transform, "TRACK", Bottom, Bottom, new Vector2(0f, 14f), new Vector2(ColumnWidth - 24f, 26f), KitStations.TrackColor);
         track.RaycastTarget = false;
         var fill = Fill(track.Transform, "FILL").SceneObject.AddComponent<UIImage>();
-        fill.Color = new Color(0.3f, 0.85f, 0.4f);
+        fill.Color = bench.FullColor;
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 1f;
