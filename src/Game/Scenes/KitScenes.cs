@@ -19,5 +19,6 @@ public static class KitScenes
     public static void Register(SceneList scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
+        scenes.Add(new Movement.MovementScene());
     }
 }
