@@ -19,6 +19,10 @@ public static class KitScenes
     public static void Register(SceneList scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
+        scenes.Add(new KitIntroductionScene());
         scenes.Add(new Movement.MovementScene());
+        scenes.Add(new AiAndPathsScene());
+        scenes.Add(new CameraShakeAndHealthScene());
+        scenes.Add(new RayProbeScene());
     }
 }

@@ -49,7 +49,7 @@ public sealed class MovementBindingTests
         rig.Step(3, 0.1f);
         Assert.Equal(Vector3.Zero, rig.Moved.Position);
         Assert.Equal(3, rig.Log.ErrorCount);
-        Assert.True(rig.Log.Contains("Input Key named: GAME.KeyboardSettings=Down is unknown"));
+        Assert.True(rig.Log.Contains("Input Key named: \"GAME.KeyboardSettings=Down\" is unknown"));
     }
 
     [Fact]
