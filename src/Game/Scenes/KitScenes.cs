@@ -1,4 +1,5 @@
 using Engine.Runtime;
+using Game.Scenes.EventTrigger;
 
 namespace Game.Scenes;
 
@@ -19,5 +20,6 @@ public static class KitScenes
     public static void Register(SceneList scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
+        scenes.Add(new EventTriggerConditionsScene());
     }
 }
