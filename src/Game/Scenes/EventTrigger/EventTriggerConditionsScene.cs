@@ -60,7 +60,7 @@ public sealed partial class EventTriggerConditionsScene : KitScene
         body.IsKinematic = true;
         body.UseGravity = false;
         player.AddComponent<KitPlayerBody>();
-        kit.Label("PLAYER_LABEL", "Player (arrow keys)", new Vector3(11.5f, 1.3f, -0.4f), 0.26f).SceneObject.Transform.SetParent(player.Transform);
+        kit.Label(player.Transform, "LABEL", "Player (arrow keys)", new Vector3(0f, 1.7f, 0f), 0.42f);
     }
 
     private void MouseStation(Vector3 at)
