@@ -33,6 +33,7 @@ public static class Launcher
             errors.WriteLine(AppOptions.Usage);
             return 2;
         }
+        var preferences = new FilePreferenceStore(options.PreferencesPath ?? FilePreferenceStore.DefaultPath(SaveFolder));
         DesktopHost? host = null;
         if (!options.Headless)
         {
@@ -42,6 +43,7 @@ public static class Launcher
                     Width = options.Width,
                     Height = options.Height,
                     FullScreen = options.FullScreen,
+                    AntiAliasing = preferences.GetInt(DesktopHost.AntiAliasingPreference, 4),
                     Seconds = options.Seconds,
                     ScreenshotPath = options.ScreenshotPath,
                     ScreenshotAfter = options.After,
@@ -56,7 +58,7 @@ public static class Launcher
         }
         using (host)
         {
-            return Play(options, sceneIndex, host, output, errors);
+            return Play(options, sceneIndex, host, preferences, output, errors);
         }
     }
 
@@ -68,9 +70,8 @@ public static class Launcher
         return index >= 0 && index < probe.Scenes.Count ? index : -1;
     }
 
-    private static int Play(AppOptions options, int sceneIndex, DesktopHost? host, TextWriter output, TextWriter errors)
+    private static int Play(AppOptions options, int sceneIndex, DesktopHost? host, PreferenceStore preferences, TextWriter output, TextWriter errors)
     {
-        var preferences = new FilePreferenceStore(options.PreferencesPath ?? FilePreferenceStore.DefaultPath(SaveFolder));
         var platform = new Platform
         {
             Input = host is null ? new Engine.Input.ScriptedInput() : host.Input,

@@ -23,9 +23,11 @@ public static class CameraViews
             return Fallback(screen);
         }
         var transform = camera.Transform;
+        // The quality level's draw distance caps the camera's own far plane.
+        var far = MathF.Max(camera.NearClip + 1f, MathF.Min(camera.FarClip, screen.DrawDistance));
         return camera.Orthographic
-            ? ViewMatrices.Orthographic(transform.Position, transform.Rotation, camera.OrthographicSize * screen.Aspect, camera.OrthographicSize, camera.NearClip, camera.FarClip)
-            : ViewMatrices.Perspective(transform.Position, transform.Rotation, camera.FieldOfView, screen.Aspect, camera.NearClip, camera.FarClip);
+            ? ViewMatrices.Orthographic(transform.Position, transform.Rotation, camera.OrthographicSize * screen.Aspect, camera.OrthographicSize, camera.NearClip, far)
+            : ViewMatrices.Perspective(transform.Position, transform.Rotation, camera.FieldOfView, screen.Aspect, camera.NearClip, far);
     }
 
     /// <summary>The view of a scene without a camera: from above and behind the origin.</summary>

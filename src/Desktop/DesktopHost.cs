@@ -44,6 +44,12 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
     /// </summary>
     private static bool SoftwareGl => Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true";
 
+    /// <summary>
+    /// The preference under which a multisample count the open window could not take waits for the next
+    /// start; the launcher reads it into <see cref="DesktopOptions.AntiAliasing"/>.
+    /// </summary>
+    public const string AntiAliasingPreference = "Screen.AntiAliasing";
+
     /// <summary>The input source to give the player's platform.</summary>
     public RaylibInput Input { get; } = new();
 
@@ -74,7 +80,7 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
             return null;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.TargetFps > 0 ? ConfigFlags.VSyncHint : 0) | (SoftwareGl ? 0 : ConfigFlags.Msaa4xHint));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.TargetFps > 0 ? ConfigFlags.VSyncHint : 0) | (Multisampled(options) ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -102,9 +108,12 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
         overlay = new DebugOverlay(fonts);
         audio = new AudioOutput(target.Log);
         target.Screen.ReportSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        ReportDisplay(target.Screen);
         target.Screen.FullScreen = Raylib.IsWindowFullscreen();
-        // Raylib cannot change multisampling on a live window, so later requests are kept but not applied.
-        target.Screen.AntiAliasing = SoftwareGl ? 0 : 4;
+        // Raylib cannot change multisampling on a live window: a later request is kept for the next start.
+        var samples = Multisampled(options) ? 4 : 0;
+        target.Screen.AntiAliasing = samples;
+        target.Screen.ReportWindowSamples(samples);
         appliedVersion = target.Screen.Version;
     }
 
@@ -217,6 +226,15 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
         Raylib.EndDrawing();
     }
 
+    /// <summary>Raylib offers 4× multisampling or none; any count above 0 asks for it, except on software GL.</summary>
+    private static bool Multisampled(DesktopOptions options) => options.AntiAliasing > 0 && !SoftwareGl;
+
+    private static void ReportDisplay(ScreenSettings screen)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        screen.ReportDisplay(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+    }
+
     private void ApplySettings(ScreenSettings screen)
     {
         if (screen.Version == appliedVersion)
@@ -224,6 +242,12 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
             return;
         }
         appliedVersion = screen.Version;
+        ReportDisplay(screen);
+        var preferences = player!.Preferences;
+        if (preferences.GetInt(AntiAliasingPreference, -1) != screen.AntiAliasing)
+        {
+            preferences.SetInt(AntiAliasingPreference, screen.AntiAliasing);
+        }
         if (screen.FullScreen != Raylib.IsWindowFullscreen())
         {
             Raylib.ToggleFullscreen();

@@ -11,6 +11,9 @@ public sealed record DesktopOptions
 
     public string Title { get; init; } = "Hoaxbreaker";
 
+    /// <summary>Multisample count to open the window with (0 for none); raylib gives 4× for any count above 0.</summary>
+    public int AntiAliasing { get; init; } = 4;
+
     /// <summary>Stop after this many seconds of game time; none runs until the window closes.</summary>
     public float? Seconds { get; init; }
 

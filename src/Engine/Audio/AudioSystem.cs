@@ -80,7 +80,8 @@ public sealed class AudioSystem : SceneSystem
         var time = scene.Player.Time;
         foreach (var source in sources)
         {
-            source.Advance(time.DeltaTime, time.FrameCount);
+            // Sound plays in real time, as a device would: a paused scene does not stop the music.
+            source.Advance(time.FrameTime, time.FrameCount);
         }
     }
 

@@ -113,7 +113,7 @@ public sealed class Input
         {
             return key;
         }
-        var message = $"Input Key named: {keyText} is unknown";
+        var message = $"Input Key named: \"{keyText}\" is unknown";
         log.Error(message);
         throw new UnknownKeyException(message);
     }

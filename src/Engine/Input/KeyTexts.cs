@@ -2,7 +2,8 @@ namespace Engine.Input;
 
 /// <summary>
 /// The key texts by which keys are named in settings and key queries: "w", "space", "left shift",
-/// "mouse 0", "[1]" for the number pad, "f5" and so on. Texts are lower case and matched exactly.
+/// "mouse 0", "[1]" for the number pad, "f5" and so on. Texts are lower case and matched exactly, except
+/// that a single capital letter names its letter's key ("W" is "w"), as a capture with shift held stores it.
 /// </summary>
 public static class KeyTexts
 {
@@ -185,7 +186,31 @@ public static class KeyTexts
     public static bool TryParse(string? text, out KeyCode key)
     {
         key = KeyCode.None;
+        if (text is [>= 'A' and <= 'Z' and var letter])
+        {
+            key = KeyCode.A + (letter - 'A');
+            return true;
+        }
         return text is not null && KeyByText.TryGetValue(text, out key);
+    }
+
+    /// <summary>
+    /// The character a keyboard types for <paramref name="key"/>: letters (capital with shift), digits,
+    /// signs and the space; none (null) for keys that type nothing, such as arrows, shifts and function keys.
+    /// </summary>
+    public static char? TypedBy(KeyCode key, bool shift)
+    {
+        if (key is >= KeyCode.A and <= KeyCode.Z)
+        {
+            return (char)((shift ? 'A' : 'a') + (key - KeyCode.A));
+        }
+        if (key == KeyCode.Space)
+        {
+            return ' ';
+        }
+        return key is >= KeyCode.Exclaim and <= KeyCode.BackQuote or >= KeyCode.LeftCurlyBracket and <= KeyCode.Tilde
+            ? TextOf(key)[0]
+            : null;
     }
 
     private static Dictionary<string, KeyCode> Invert()

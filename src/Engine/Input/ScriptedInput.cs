@@ -5,7 +5,8 @@ namespace Engine.Input;
 
 /// <summary>
 /// An input source that tests and headless runs drive: hold and release keys, move the pointer, type.
-/// What is set before a step is what that frame sees.
+/// What is set before a step is what that frame sees. A key that goes down types what a keyboard would
+/// ("w", "W" with a shift held, " " for space, nothing for arrows), so typed-text readers see real presses.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
@@ -17,7 +18,14 @@ public sealed class ScriptedInput : IInputSource
 
     public int TouchCount { get; set; }
 
-    public void Hold(KeyCode key) => held[(int)key] = true;
+    public void Hold(KeyCode key)
+    {
+        if (!held[(int)key] && KeyTexts.TypedBy(key, held[(int)KeyCode.LeftShift] || held[(int)KeyCode.RightShift]) is { } character)
+        {
+            typed.Append(character);
+        }
+        held[(int)key] = true;
+    }
 
     public void Release(KeyCode key) => held[(int)key] = false;
 

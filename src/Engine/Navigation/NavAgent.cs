@@ -269,13 +269,16 @@ public sealed class NavAgent : Behaviour
         var desired = DesiredVelocity(grid);
         velocity = MoveTowards(velocity, desired, NonNegative(Acceleration) * deltaTime);
         var step = velocity * deltaTime;
-        if (HasPath && cornerIndex == corners.Count - 1)
+        if (HasPath)
         {
-            var left = Horizontal(corners[cornerIndex] - feet).Length();
+            // Braking follows its curve only in whole steps, so a long frame or a hard acceleration would
+            // carry the agent past where it should halt: the step ends at the stopping point.
+            var onLastLeg = cornerIndex == corners.Count - 1;
+            var left = (onLastLeg ? Horizontal(corners[cornerIndex] - feet).Length() : RemainingDistance) - NonNegative(StoppingDistance);
             var length = step.Length();
-            if (length > left)
+            if (length > 0f && length > left)
             {
-                step *= left / length;
+                step *= MathF.Max(0f, left) / length;
             }
         }
         var moved = grid.Move(feet, feet + step);

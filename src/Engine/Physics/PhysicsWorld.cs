@@ -434,6 +434,16 @@ public sealed partial class PhysicsWorld : SceneSystem
             collider.ShapeVersion = collider.Transform.Version;
             return;
         }
+        if (collider.Shapes is { Count: > 0 } shapes && collider.TryReshapeInPlace(placement))
+        {
+            collider.ShapePlacement = placement;
+            collider.ShapeVersion = collider.Transform.Version;
+            for (var i = 0; i < shapes.Count; i++)
+            {
+                world.DynamicTree.Update(shapes[i]);
+            }
+            return;
+        }
         RemoveShapes(collider);
         BuildShapes(collider);
     }

@@ -1,14 +1,21 @@
 using System.Globalization;
+using Engine.Runtime;
 
 namespace Engine.Rendering;
 
 /// <summary>
 /// The screen as the game sees and changes it. The desktop host reports the window's size with
 /// <see cref="ReportSize"/> and applies what the game sets whenever <see cref="Version"/> moves;
-/// headless runs keep the values.
+/// headless runs keep the values. Requests the screen cannot take (a size below one pixel, a size larger
+/// than the display) are refused, logged and change nothing.
 /// </summary>
 public sealed class ScreenSettings
 {
+    /// <summary>How far the camera draws at each quality level, in metres (the camera's own far plane may be nearer).</summary>
+    private static readonly float[] DrawDistances = [45f, 70f, 110f, 170f, 260f, 400f];
+
+    private readonly Log? log;
+
     /// <summary>The quality levels, lowest first; the renderer draws shadows from "Medium" up.</summary>
     public static readonly IReadOnlyList<string> QualityNames = ["Very Low", "Low", "Medium", "High", "Very High", "Ultra"];
 
@@ -17,10 +24,18 @@ public sealed class ScreenSettings
 
     private int qualityLevel = 3;
     private int antiAliasing;
+    private int? windowSamples;
     private int vSyncCount = 1;
     private int pixelLightCount = 4;
     private ShadowMode shadows = ShadowMode.All;
     private bool fullScreen;
+
+    public ScreenSettings()
+    {
+    }
+
+    /// <summary>Settings whose refusals go to <paramref name="log"/>.</summary>
+    public ScreenSettings(Log log) => this.log = log;
 
     /// <summary>Width of the drawable area in pixels.</summary>
     public int Width { get; set; } = 1280;
@@ -33,6 +48,20 @@ public sealed class ScreenSettings
         get => fullScreen;
         set => Change(ref fullScreen, value);
     }
+
+    /// <summary>The largest window the display can show, as the host reports it; 0 when unknown (headless).</summary>
+    public int DisplayWidth { get; private set; }
+
+    public int DisplayHeight { get; private set; }
+
+    /// <summary>
+    /// True when the window cannot change its multisampling while it is open and the requested
+    /// <see cref="AntiAliasing"/> differs from what it has: the request takes effect on the next start.
+    /// </summary>
+    public bool AntiAliasingOnNextStart => windowSamples is { } samples && (samples > 0) != (antiAliasing > 0);
+
+    /// <summary>The distance the camera draws to at the current quality level.</summary>
+    public float DrawDistance => DrawDistances[qualityLevel];
 
     /// <summary>Width over height.</summary>
     public float Aspect => Height <= 0 ? 1f : (float)Width / Height;
@@ -80,17 +109,36 @@ public sealed class ScreenSettings
     /// <summary>True when the renderer should draw shadows at the current level and mode.</summary>
     public bool ShadowsEnabled => shadows != ShadowMode.Off && qualityLevel >= ShadowQualityLevel;
 
-    /// <summary>Asks for a new size (and mode); sizes below 1 pixel are ignored.</summary>
-    public void SetResolution(int width, int height, bool fullScreen)
+    /// <summary>Asks for a new size and mode; false (and a log line) when the screen cannot take that size.</summary>
+    public bool SetResolution(int width, int height, bool fullScreen)
     {
-        if (width >= 1 && height >= 1)
+        var size = string.Create(CultureInfo.InvariantCulture, $"{width}x{height}");
+        if (width < 1 || height < 1)
         {
-            Width = width;
-            Height = height;
+            log?.Error($"Screen: the resolution {size} was refused: a size must be at least 1x1.");
+            return false;
         }
+        if (DisplayWidth > 0 && (width > DisplayWidth || height > DisplayHeight))
+        {
+            log?.Error(string.Create(CultureInfo.InvariantCulture, $"Screen: the resolution {size} was refused: the display shows at most {DisplayWidth}x{DisplayHeight}."));
+            return false;
+        }
+        Width = width;
+        Height = height;
         this.fullScreen = fullScreen;
         Version++;
+        return true;
     }
+
+    /// <summary>The host tells the largest size the display shows.</summary>
+    public void ReportDisplay(int width, int height)
+    {
+        DisplayWidth = Math.Max(0, width);
+        DisplayHeight = Math.Max(0, height);
+    }
+
+    /// <summary>The host tells the multisample count its window was opened with and cannot change while open.</summary>
+    public void ReportWindowSamples(int samples) => windowSamples = Math.Max(0, samples);
 
     /// <summary>The host tells the size the window really has; this is not a request.</summary>
     public void ReportSize(int width, int height)

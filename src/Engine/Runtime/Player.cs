@@ -35,6 +35,7 @@ public sealed class Player
         Time = new GameTime();
         Random = new GameRandom(platform.Seed);
         Input = new Input.Input(platform.Input, Log);
+        Screen = new ScreenSettings(Log);
         Preferences = platform.Preferences;
         Preferences.AttachLog(Log);
         Scenes = new SceneList(Log);
@@ -60,7 +61,7 @@ public sealed class Player
     public Application Application { get; }
 
     /// <summary>The screen: size reported by the host, settings applied by it.</summary>
-    public ScreenSettings Screen { get; } = new();
+    public ScreenSettings Screen { get; }
 
     /// <summary>Master volume and the game's synthesised sounds; the host's output mixes each scene's <see cref="AudioSystem"/>.</summary>
     public AudioMixer Audio { get; } = new();
@@ -98,10 +99,11 @@ public sealed class Player
     {
         var scene = ActiveScene;
         frameTime = float.IsFinite(frameTime) ? MathF.Max(0f, frameTime) : 0f;
+        var scaledTime = frameTime * Time.TimeScale;
         Time.FrameCount++;
         Time.FrameTime = frameTime;
-        Time.DeltaTime = frameTime;
-        Time.PreciseSceneTime += frameTime;
+        Time.DeltaTime = scaledTime;
+        Time.PreciseSceneTime += scaledTime;
         Time.SceneTime = (float)Time.PreciseSceneTime;
         Time.TotalTime += frameTime;
 
@@ -112,7 +114,7 @@ public sealed class Player
         }
         scene.RunStarts();
 
-        accumulatedTicks += (long)Math.Round(frameTime * (double)TicksPerSecond);
+        accumulatedTicks += (long)Math.Round(scaledTime * (double)TicksPerSecond);
         var steps = 0;
         while (accumulatedTicks >= TicksPerStep)
         {
@@ -127,7 +129,7 @@ public sealed class Player
             scene.RunSystems(SystemPoint.PhysicsStep);
             Time.PhysicsStepCount++;
         }
-        Time.DeltaTime = frameTime;
+        Time.DeltaTime = scaledTime;
 
         scene.RunSystems(SystemPoint.PointerEvents);
         scene.RunSystems(SystemPoint.RouteUserInterface);

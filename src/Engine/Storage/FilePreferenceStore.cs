@@ -43,7 +43,7 @@ public sealed class FilePreferenceStore(string path) : PreferenceStore
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             writeRefused = true;
-            Log?.Error($"Preferences at \"{Path}\" cannot be read ({exception.Message}); playing on without them and leaving the file untouched.");
+            ReportError($"Preferences at \"{Path}\" cannot be read ({exception.Message}); playing on without them and leaving the file untouched.");
             return;
         }
         if (!TryParse(text, into))
@@ -91,7 +91,7 @@ public sealed class FilePreferenceStore(string path) : PreferenceStore
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Log?.Error($"Preferences could not be saved to \"{Path}\": {exception.Message}");
+            ReportError($"Preferences could not be saved to \"{Path}\": {exception.Message}");
         }
     }
 
@@ -136,12 +136,12 @@ public sealed class FilePreferenceStore(string path) : PreferenceStore
         try
         {
             File.Move(Path, aside);
-            Log?.Error($"Preferences at \"{Path}\" were damaged; kept them as \"{aside}\" and started with empty preferences.");
+            ReportError($"Preferences at \"{Path}\" were damaged; kept them as \"{aside}\" and started with empty preferences.");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             writeRefused = true;
-            Log?.Error($"Preferences at \"{Path}\" were damaged and could not be moved aside ({exception.Message}); playing on without saving.");
+            ReportError($"Preferences at \"{Path}\" were damaged and could not be moved aside ({exception.Message}); playing on without saving.");
         }
     }
 }

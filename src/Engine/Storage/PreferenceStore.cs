@@ -9,6 +9,7 @@ namespace Engine.Storage;
 public abstract class PreferenceStore
 {
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    private readonly List<string> earlyErrors = [];
     private bool loaded;
 
     /// <summary>Where problems are reported; the player attaches its log.</summary>
@@ -82,7 +83,28 @@ public abstract class PreferenceStore
         Write(values);
     }
 
-    internal void AttachLog(Log log) => Log = log;
+    internal void AttachLog(Log log)
+    {
+        Log = log;
+        foreach (var message in earlyErrors)
+        {
+            log.Error(message);
+        }
+        earlyErrors.Clear();
+    }
+
+    /// <summary>Logs a problem; one met before a log is attached (a host read a setting first) waits for it.</summary>
+    protected void ReportError(string message)
+    {
+        if (Log is { } log)
+        {
+            log.Error(message);
+        }
+        else
+        {
+            earlyErrors.Add(message);
+        }
+    }
 
     /// <summary>Reads the stored entries into <paramref name="into"/>; called once, before the first access.</summary>
     protected abstract void Read(Dictionary<string, object> into);

@@ -166,7 +166,8 @@ public abstract class Selectable : UIBehaviour, IPointerHoverHandler, IPointerPr
         {
             return;
         }
-        tintElapsed += Time.DeltaTime;
+        // Real time, so buttons of a pause menu still fade while the scene stands still.
+        tintElapsed += Time.FrameTime;
         graphic.Tint = Color.Lerp(tintFrom, tintTo, colors.FadeDuration <= 0f ? 1f : tintElapsed / colors.FadeDuration);
     }
 

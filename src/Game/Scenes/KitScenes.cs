@@ -20,6 +20,10 @@ public static class KitScenes
     public static void Register(SceneList scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
+        scenes.Add(new KitIntroductionScene());
         scenes.Add(new EventTriggerConditionsScene());
+        scenes.Add(new AiAndPathsScene());
+        scenes.Add(new CameraShakeAndHealthScene());
+        scenes.Add(new RayProbeScene());
     }
 }

@@ -14,7 +14,7 @@ namespace Game.Scenes;
 /// name and summary at the top left, "Back" at the top right and the on-screen log panel at the bottom
 /// left; the right-hand side and the bottom centre are free for a station's own buttons and readouts.
 /// </summary>
-public sealed class KitStations
+public sealed partial class KitStations
 {
     public static readonly Color GroundColor = new(0.30f, 0.33f, 0.37f);
 

@@ -32,7 +32,18 @@ public sealed class InputTests
     }
 
     [Theory]
-    [InlineData("W")]
+    [InlineData("W", KeyCode.W)]
+    [InlineData("A", KeyCode.A)]
+    [InlineData("Z", KeyCode.Z)]
+    public void KeyTexts_TakeACapitalLetterAsItsKey(string text, KeyCode key)
+    {
+        Assert.True(KeyTexts.TryParse(text, out var parsed));
+        Assert.Equal(key, parsed);
+    }
+
+    [Theory]
+    [InlineData("WW")]
+    [InlineData("Space")]
     [InlineData("shift")]
     [InlineData("")]
     [InlineData("mouse 9")]
@@ -68,6 +79,39 @@ public sealed class InputTests
         Assert.Equal("ab", test.Player.Input.InputString);
         test.Step();
         Assert.Equal("", test.Player.Input.InputString);
+    }
+
+    [Theory]
+    [InlineData(new[] { KeyCode.W }, "w")]
+    [InlineData(new[] { KeyCode.LeftShift, KeyCode.W }, "W")]
+    [InlineData(new[] { KeyCode.RightShift, KeyCode.Q }, "Q")]
+    [InlineData(new[] { KeyCode.Space }, " ")]
+    [InlineData(new[] { KeyCode.UpArrow, KeyCode.F5, KeyCode.LeftControl }, "")]
+    [InlineData(new[] { KeyCode.Alpha3, KeyCode.Comma, KeyCode.Equals }, "3,=")]
+    public void ScriptedKeys_TypeWhatAKeyboardTypes(KeyCode[] keys, string typed)
+    {
+        var test = new TestPlayer();
+        test.Play(_ => { });
+        foreach (var key in keys)
+        {
+            test.Input.Hold(key);
+        }
+        test.Step();
+        Assert.Equal(typed, test.Player.Input.InputString);
+
+        // Held keys type once, when they go down.
+        test.Input.Hold(keys[^1]);
+        test.Step();
+        Assert.Equal("", test.Player.Input.InputString);
+    }
+
+    [Fact]
+    public void UnknownKeyText_IsQuotedSoAnEmptyTextShows()
+    {
+        var test = new TestPlayer();
+        test.Play(_ => { });
+        Assert.Throws<UnknownKeyException>(() => test.Player.Input.GetKey(""));
+        Assert.True(test.Log.Contains("Input Key named: \"\" is unknown", LogLevel.Error));
     }
 
     private sealed class AsksForABadKey : Behaviour

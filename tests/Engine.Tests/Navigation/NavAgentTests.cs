@@ -88,6 +88,34 @@ public sealed class NavAgentTests
     }
 
     [Theory]
+    [InlineData(0.1f, 8f, 0f)]
+    [InlineData(0.1f, 8f, 1f)]
+    [InlineData(0.1f, 1000f, 0f)]
+    [InlineData(0.1f, 1000f, 1.5f)]
+    [InlineData(1f / 60f, 1000f, 1f)]
+    [InlineData(0.05f, 3f, 0.5f)]
+    public void Walk_NeverOvershootsTheStoppingPoint(float frameTime, float acceleration, float stoppingDistance)
+    {
+        var (test, agent) = Walker(new Vector3(2f, 0f, 0f));
+        agent.Acceleration = acceleration;
+        agent.StoppingDistance = stoppingDistance;
+        var target = new Vector3(8f, 0f, 0f);
+        agent.SetDestination(target);
+        var farthest = float.MinValue;
+
+        for (var t = 0f; t < 6f; t += frameTime)
+        {
+            test.Step(1, frameTime);
+            farthest = MathF.Max(farthest, agent.Transform.Position.X);
+        }
+
+        var stop = target.X - stoppingDistance;
+        Assert.InRange(farthest, stop - 0.05f, stop + 1e-3f);
+        Assert.Equal(stop, agent.Transform.Position.X, 0.05f);
+        Assert.True(agent.Velocity.Length() < 1e-3f, $"still moving at {agent.Velocity}");
+    }
+
+    [Theory]
     [InlineData(-6f, -2f, -6f, -0.9f)]
     [InlineData(30f, 0f, 9.5f, 0f)]
     public void SetDestination_Unreachable_GoesToTheNearestReachablePoint(float x, float z, float expectedX, float expectedZ)

@@ -37,6 +37,42 @@ public sealed class NavSurfaceTests
         }
     }
 
+    [Theory]
+    [InlineData(-0.1f, 0.1f, 0.1f, -0.1f)]
+    [InlineData(-0.5f, 0.5f, 0.7f, -0.3f)]
+    public void Path_NeverSlipsDiagonallyBetweenTwoBlockedCells(float fromX, float fromZ, float toX, float toZ)
+    {
+        // Two blocks meet at one corner at the origin; the two free quarters beside it join only the long way
+        // round the upper block, through the corridors it leaves along the walls.
+        var test = new TestPlayer();
+        NavSurface? surface = null;
+        test.Play(scene =>
+        {
+            NavRoom.Solid(scene, new Vector3(-3f, -0.2f, -3f), new Vector3(3f, 0f, 3f), "Slab");
+            NavRoom.Solid(scene, new Vector3(-3.2f, 0f, -3.2f), new Vector3(3.2f, 3f, -3f));
+            NavRoom.Solid(scene, new Vector3(-3.2f, 0f, 3f), new Vector3(3.2f, 3f, 3.2f));
+            NavRoom.Solid(scene, new Vector3(-3.2f, 0f, -3f), new Vector3(-3f, 3f, 3f));
+            NavRoom.Solid(scene, new Vector3(3f, 0f, -3f), new Vector3(3.2f, 3f, 3f));
+            NavRoom.Solid(scene, new Vector3(-3f, 0f, -3f), new Vector3(0f, 3f, 0f), "Lower block");
+            NavRoom.Solid(scene, Vector3.Zero, new Vector3(2f, 3f, 2f), "Upper block");
+            surface = scene.CreateObject("Floor").AddComponent<NavSurface>();
+            surface.AgentRadius = 0f;
+            surface.MinRegionArea = 0f;
+        });
+        surface!.BuildNavMesh();
+        var corners = new List<Vector3>();
+
+        Assert.True(NavWorld.Of(test.Scene).CalculatePath(new Vector3(fromX, 0f, fromZ), new Vector3(toX, 0f, toZ), corners));
+
+        var length = 0f;
+        for (var i = 1; i < corners.Count; i++)
+        {
+            length += Vector3.Distance(corners[i - 1], corners[i]);
+        }
+        Assert.True(length > 6f, $"cut through the corner: {string.Join(" ", corners)}");
+        Assert.Equal(new Vector3(toX, 0f, toZ), corners[^1], new Vector3Comparer(1e-3f));
+    }
+
     [Fact]
     public void SamplePosition_InsideAnObstacle_LandsOneRadiusOffItsFace()
     {

@@ -51,6 +51,41 @@ public sealed class EventTests
     }
 
     [Fact]
+    public void Trigger_SeesACharacterControllerWithoutABodyWalkThrough()
+    {
+        Listener? volume = null;
+        Listener? walker = null;
+        CharacterController? controller = null;
+        test.Play(scene =>
+        {
+            QueryTests.Box(scene, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f));
+            var zone = QueryTests.Box(scene, "Zone", new Vector3(0f, 1f, 5f), new Vector3(4f, 2f, 2f));
+            zone.IsTrigger = true;
+            volume = zone.SceneObject.AddComponent<Listener>();
+            var body = scene.CreateObject("Walker");
+            body.Transform.Position = new Vector3(0f, 0.01f, 0f);
+            controller = body.AddComponent<CharacterController>();
+            controller.Center = new Vector3(0f, 1f, 0f);
+            walker = body.AddComponent<Listener>();
+        });
+
+        for (var i = 0; i < 100; i++)
+        {
+            controller!.Move(new Vector3(0f, 0f, 0.1f));
+            test.Step();
+        }
+
+        Assert.True(controller!.Transform.Position.Z > 9.9f, $"walked to {controller.Transform.Position}");
+        foreach (var (events, other) in new[] { (volume!.Events, "Walker"), (walker!.Events, "Zone") })
+        {
+            Assert.Equal($"Enter {other}", events[0]);
+            Assert.Equal($"Exit {other}", events[^1]);
+            Assert.All(events[1..^1], e => Assert.Equal($"Stay {other}", e));
+            Assert.InRange(events.Count, 10, 40);
+        }
+    }
+
+    [Fact]
     public void Trigger_IgnoresStaticCollidersWithoutABody()
     {
         var (volume, mover) = PlayTrigger(moverHasBody: false);

@@ -48,6 +48,35 @@ public sealed class QueryTests
         Assert.Equal(expected, physics.Linecast(Vector3.Zero, new Vector3(0f, 0f, 10f), new QueryFilter(mask, includeTriggers)));
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 3f, false)]
+    [InlineData(0f, 0f, 4.45f, false)]
+    [InlineData(0f, 0f, 4.55f, true)]
+    [InlineData(0f, 0f, 20f, true)]
+    [InlineData(0f, 10f, 6f, false)]
+    [InlineData(0f, 10f, 5.4f, true)]
+    [InlineData(1f, 0f, 4.7f, false)]
+    [InlineData(1f, 0f, 4.9f, true)]
+    public void Linecast_IsBlockedOnlyByWhatLiesBeforeItsEnd(float x, float fromZ, float toZ, bool blocked)
+    {
+        // A unit box at z = 5 met square along x = 0 (faces at 4.5 and 5.5), and beside it a box turned by 45°
+        // that a line along x = 1 meets at 4.79, though its bounds begin at 4.29.
+        test.Play(scene =>
+        {
+            Box(scene, "Square", new Vector3(0f, 0f, 5f), Vector3.One);
+            Box(scene, "Turned", new Vector3(1.5f, 0f, 5f), Vector3.One).Transform.EulerAngles = new Vector3(0f, 45f, 0f);
+        });
+        var physics = PhysicsWorld.Of(test.Scene);
+
+        var found = physics.Linecast(new Vector3(x, 0f, fromZ), new Vector3(x, 0f, toZ), out var hit);
+
+        Assert.Equal(blocked, found);
+        if (found)
+        {
+            Assert.InRange(hit.Distance, 0f, MathF.Abs(toZ - fromZ));
+        }
+    }
+
     [Fact]
     public void Default_FilterSkipsIgnoreRaycastLayerAndCountsTriggers()
     {

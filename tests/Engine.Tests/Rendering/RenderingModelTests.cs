@@ -129,4 +129,43 @@ public sealed class RenderingModelTests
         screen.Shadows = ShadowMode.Off;
         Assert.False(screen.ShadowsEnabled);
     }
+
+    [Theory]
+    [InlineData(0, 600)]
+    [InlineData(800, -1)]
+    [InlineData(2560, 1440)]
+    public void ScreenSettings_RefuseASizeTheScreenCannotTakeAndSaySo(int width, int height)
+    {
+        var log = new Engine.Runtime.Log();
+        var screen = new ScreenSettings(log);
+        screen.ReportDisplay(1920, 1080);
+        var version = screen.Version;
+
+        Assert.False(screen.SetResolution(width, height, fullScreen: true));
+        Assert.Equal((1280, 720, false, version), (screen.Width, screen.Height, screen.FullScreen, screen.Version));
+        Assert.Equal(1, log.ErrorCount);
+        Assert.True(screen.SetResolution(1920, 1080, fullScreen: false));
+    }
+
+    [Fact]
+    public void ScreenSettings_DrawLessFarAtLowerQuality()
+    {
+        var screen = new ScreenSettings { QualityLevel = 0 };
+        var low = screen.DrawDistance;
+        screen.QualityLevel = ScreenSettings.QualityNames.Count - 1;
+
+        Assert.True(screen.DrawDistance > low);
+    }
+
+    [Fact]
+    public void ScreenSettings_MultisamplingOfAnOpenWindowWaitsForTheNextStart()
+    {
+        var screen = new ScreenSettings { AntiAliasing = 4 };
+        Assert.False(screen.AntiAliasingOnNextStart);
+        screen.ReportWindowSamples(4);
+        screen.AntiAliasing = 8;
+        Assert.False(screen.AntiAliasingOnNextStart);
+        screen.AntiAliasing = 0;
+        Assert.True(screen.AntiAliasingOnNextStart);
+    }
 }

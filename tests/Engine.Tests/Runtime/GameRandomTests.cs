@@ -21,14 +21,28 @@ public sealed class GameRandomTests
         Assert.Equal(4, random.Range(4, 1));
     }
 
-    [Fact]
-    public void FloatRange_StaysInsideBothBounds()
+    [Theory]
+    [InlineData(-1f, 1f)]
+    [InlineData(2f, 6f)]
+    [InlineData(5f, -3f)]
+    public void FloatRange_StaysInsideAndSpreadsEvenlyToBothBounds(float a, float b)
     {
         var random = new GameRandom(3);
-        for (var i = 0; i < 2000; i++)
+        var (low, high) = (MathF.Min(a, b), MathF.Max(a, b));
+        var span = high - low;
+        var quarters = new int[4];
+        var (least, most) = (float.MaxValue, float.MinValue);
+        const int draws = 4000;
+        for (var i = 0; i < draws; i++)
         {
-            Assert.InRange(random.Range(-1f, 1f), -1f, 1f);
+            var value = random.Range(a, b);
+            Assert.InRange(value, low, high);
+            (least, most) = (MathF.Min(least, value), MathF.Max(most, value));
+            quarters[Math.Min(3, (int)((value - low) / span * 4f))]++;
         }
+        Assert.True(least < low + (span * 0.005f), $"lowest draw {least}");
+        Assert.True(most > high - (span * 0.005f), $"highest draw {most}");
+        Assert.All(quarters, count => Assert.InRange(count, draws / 4 * 0.9f, draws / 4 * 1.1f));
     }
 
     [Fact]

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine.Mathematics;
+using Engine.Physics;
 using Engine.Runtime;
 using Engine.Scenes;
 using Engine.Storage;
@@ -34,6 +36,49 @@ public sealed class InstantiateTests
     {
         public string Label = "";
         public Transform? Target;
+    }
+
+    /// <summary>Logs where its object stands when its creation hooks run, and whether a ray finds its collider there.</summary>
+    public sealed class PoseWitness : Behaviour
+    {
+        protected override void OnCreate() => Note("create");
+
+        protected override void OnEnabled() => Note("enabled");
+
+        private void Note(string hook)
+        {
+            var p = Transform.Position;
+            var f = Transform.Forward;
+            var found = Physics.Raycast(p + new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit, 10f) && hit.Collider?.SceneObject == SceneObject;
+            Log.Info(FormattableString.Invariant($"{Name} {hook} {p.X:0.00},{p.Y:0.00},{p.Z:0.00} fwd {f.X:0.00},{f.Y:0.00},{f.Z:0.00} hit {found}"));
+        }
+    }
+
+    [Fact]
+    public void InstantiateAtAPose_CreationHooksAlreadySeeThePose()
+    {
+        var test = new TestPlayer();
+        var scene = test.Play(_ => { });
+        test.Step();
+        var template = new SceneObject("crate");
+        template.Transform.Position = new Vector3(100f, 0f, 0f);
+        template.AddComponent<BoxCollider>();
+        template.AddComponent<PoseWitness>();
+        var lid = new SceneObject("lid");
+        lid.Transform.SetParent(template.Transform);
+        lid.Transform.LocalPosition = new Vector3(0f, 0f, 2f);
+        lid.AddComponent<BoxCollider>();
+        lid.AddComponent<PoseWitness>();
+
+        scene.Instantiate(template, new Vector3(3f, 1f, -2f), Rotations.Euler(0f, 90f, 0f));
+
+        Assert.Equal(
+        [
+            "crate create 3.00,1.00,-2.00 fwd 1.00,0.00,0.00 hit True",
+            "crate enabled 3.00,1.00,-2.00 fwd 1.00,0.00,0.00 hit True",
+            "lid create 5.00,1.00,-2.00 fwd 1.00,0.00,0.00 hit True",
+            "lid enabled 5.00,1.00,-2.00 fwd 1.00,0.00,0.00 hit True",
+        ], test.Log.Entries.Select(e => e.Message));
     }
 
     [Fact]

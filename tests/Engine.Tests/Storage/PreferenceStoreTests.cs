@@ -56,13 +56,16 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("[1, 2]")]
     [InlineData("{\"a\": {\"nested\": 1}}")]
     [InlineData("{\"a\": 1.5}")]
+    [InlineData("{\"a\": 5, \"b\": \"kept?\", \"c\": [1]}")]
+    [InlineData("{\"a\": 5, \"b\": \"kept?\", \"c\": 2.5}")]
     public void DamagedFile_IsKeptAsideLoggedAndPlayGoesOnEmpty(string damaged)
     {
         Directory.CreateDirectory(folder);
         File.WriteAllText(FilePath, damaged);
         var (player, store) = Open();
         Assert.Equal(0, store.GetInt("a"));
-        Assert.True(player.Log.Contains("damaged", LogLevel.Error));
+        Assert.Empty(store.Keys);
+        Assert.True(player.Log.Contains("started with empty preferences", LogLevel.Error));
         Assert.Equal(damaged, File.ReadAllText(FilePath + ".bad"));
         store.SetInt("a", 7);
         Assert.Equal(7, Open().Store.GetInt("a"));

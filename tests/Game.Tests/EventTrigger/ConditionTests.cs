@@ -173,7 +173,7 @@ public sealed class ConditionTests
 
         test.Step(3);
 
-        Assert.Equal(3, test.Messages(LogLevel.Error).Count(m => m == "Input Key named: GAME.KeyboardSettings=MouseDown is unknown"));
+        Assert.Equal(3, test.Messages(LogLevel.Error).Count(m => m == "Input Key named: \"GAME.KeyboardSettings=MouseDown\" is unknown"));
         Assert.DoesNotContain("Key", test.Messages(LogLevel.Info));
     }
 

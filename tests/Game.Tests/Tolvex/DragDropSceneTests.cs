@@ -359,7 +359,7 @@ public sealed class DragDropSceneTests
         var rig = new DragDropRig(drag => drag.KeyToUseFromOptionsRegistry = true);
         Assert.Equal("GAME.KeyboardSettings=Mouse", rig.Drag.KeyRegistryToControl);
         rig.Step(3);
-        Assert.Equal(3, rig.Log.Entries.Count(entry => entry.Message.Contains("Input Key named: GAME.KeyboardSettings=Mouse is unknown")));
+        Assert.Equal(3, rig.Log.Entries.Count(entry => entry.Message.Contains("Input Key named: \"GAME.KeyboardSettings=Mouse\" is unknown")));
     }
 
     [Fact]
