@@ -22,6 +22,7 @@ public static class KitScenes
         ArgumentNullException.ThrowIfNull(scenes);
         scenes.Add(new KitIntroductionScene());
         scenes.Add(new EventTriggerConditionsScene());
+        scenes.Add(new OptionsScene());
         scenes.Add(new AiAndPathsScene());
         scenes.Add(new CameraShakeAndHealthScene());
         scenes.Add(new RayProbeScene());
