@@ -119,7 +119,7 @@ public sealed class WayPointers : Behaviour
         }
         var half = new Vector2((size.X * 0.5f) - SideInset, MathF.Max((size.Y - TopInset - BottomInset) * 0.5f, 1f));
         var reach = MathF.Min(half.X / MathF.Max(MathF.Abs(direction.X), 1e-6f), half.Y / MathF.Max(MathF.Abs(direction.Y), 1e-6f));
-        RectTransform.Of(pointer.SceneObject).AnchoredPosition = Stacked(centre + (direction * reach));
+        RectTransform.Of(pointer.SceneObject).AnchoredPosition = Stacked(centre + (direction * reach), centre);
         var label = pointer.SceneObject.Name == "LIFT_POINTER" ? "LIFT" : "TERMINAL";
         var glyph = MathF.Abs(direction.X) * size.Y > MathF.Abs(direction.Y) * size.X
             ? (direction.X > 0f ? RightTexts : LeftTexts)
@@ -127,22 +127,31 @@ public sealed class WayPointers : Behaviour
         pointer.Text = label == "LIFT" ? glyph.Lift : glyph.Terminal;
     }
 
-    /// <summary>Moves a pointer that would land on one already placed this frame a line further in.</summary>
-    private Vector2 Stacked(Vector2 at)
+    /// <summary>Moves a pointer that would land on one already placed this frame a line further in, always the same way.</summary>
+    private Vector2 Stacked(Vector2 at, Vector2 centre)
     {
-        for (var i = 0; i < placedCount; i++)
+        var step = at.Y > centre.Y ? -30f : 30f;
+        for (var tries = 0; tries < placed.Length && Crowded(at); tries++)
         {
-            if (Vector2.DistanceSquared(placed[i], at) < 30f * 30f)
-            {
-                at.Y += at.Y > 360f ? -30f : 30f;
-                i = -1;
-            }
+            at.Y += step;
         }
         if (placedCount < placed.Length)
         {
             placed[placedCount++] = at;
         }
         return at;
+    }
+
+    private bool Crowded(Vector2 at)
+    {
+        for (var i = 0; i < placedCount; i++)
+        {
+            if (Vector2.DistanceSquared(placed[i], at) < 30f * 30f)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static readonly (string Terminal, string Lift) RightTexts = ("TERMINAL \u2192", "LIFT \u2192");
