@@ -518,6 +518,27 @@ public sealed class AgentTests
     }
 
     [Fact]
+    public void NumberThatIsNotFinite_GoesBackToItsInitialValueWithOneMessage()
+    {
+        Tolvex_AI agent = null!;
+        yard.Play(scene =>
+        {
+            agent = Agent(scene, AI_EntityBase_Internal.DefaultTransform, Vector3.Zero);
+            agent.AI_Targets_TargetsToMove!.Add(KitYard.Marker(scene, "Far", new Vector3(0f, 0f, 30f)));
+            agent.AI_EnableLinearInterpolation = false;
+            agent.AI_MoveSpeed = float.NaN;
+            agent.AI_MinIdleDuration = agent.AI_MaxIdleDuration = 0.1f;
+        });
+
+        yard.StepSeconds(1f);
+
+        Assert.Equal(1f, agent.AI_MoveSpeed);
+        Assert.InRange(agent.Transform.Position.Z, 0.5f, 1f);
+        Assert.Equal(1, yard.Log.ErrorCount);
+        Assert.True(yard.Log.Contains("Tolvex - AI: AI_MoveSpeed of \"Walker\" is not a finite number; using 1.", LogLevel.Error));
+    }
+
+    [Fact]
     public void Guides_DrawTheWanderBoxOnItsAllowedAxesAndTheCurrentTarget()
     {
         Tolvex_AI agent = null!;
