@@ -15,7 +15,10 @@ public sealed partial class Tolvex_EventTrigger
     private void Internal_Transform(SceneObject? sender)
     {
         var sector = etEventSector;
-        var destination = Internal_TransformDestination(sender);
+        if (Internal_TransformDestination(sender) is not { } destination)
+        {
+            return;
+        }
         if (sector.etEvent_catTransform_EnableLinearInterpolation)
         {
             StartRoutine(TransformManager_Interpolation(sender, destination));
@@ -53,9 +56,10 @@ public sealed partial class Tolvex_EventTrigger
     /// <summary>
     /// The destination position; a custom transform's values are stored in the record as before. An
     /// offset is added to the target's position for this firing only: the record keeps the offset, so
-    /// every firing moves by it once instead of by the whole sum of earlier firings.
+    /// every firing moves by it once instead of by the whole sum of earlier firings. None when the
+    /// destination has no source (no custom transform, or nothing to offset from): nothing moves then.
     /// </summary>
-    private Vector3 Internal_TransformDestination(SceneObject? sender)
+    private Vector3? Internal_TransformDestination(SceneObject? sender)
     {
         var sector = etEventSector;
         if (sector.etEvent_catTransform_UseObjectAsTransform)
@@ -63,8 +67,8 @@ public sealed partial class Tolvex_EventTrigger
             var custom = sector.etEvent_catTransform_CustomTransform;
             if (!custom.IsAlive())
             {
-                Log.Error("Tolvex - Event Trigger - Transform: no custom transform to copy the destination from; the stored destination is used.");
-                return sector.etEvent_catTransform_MoveToLocation;
+                Log.Error("Tolvex - Event Trigger - Transform: no custom transform to copy the destination from; nothing is moved.");
+                return null;
             }
             if (!sector.etEvent_catTransform_KeepLocation)
             {
@@ -89,7 +93,7 @@ public sealed partial class Tolvex_EventTrigger
         var origin = sector.etEvent_catTransform_TargetTransform.IsAlive()
             ? sector.etEvent_catTransform_TargetTransform
             : (sector.etEvent_catTransform__TriggeredObject && sender.IsAlive() ? sender.Transform : null);
-        return origin is null ? offset : origin.Position + offset;
+        return origin is null ? null : origin.Position + offset;
     }
 
     /// <summary>Adds a uniform draw in ±offset to each axis that asks for it: position x, y, z, then angles, then scale.</summary>
