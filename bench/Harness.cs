@@ -9,12 +9,14 @@ public static class Harness
     [
         new FrameBenchmark(),
         new NavBenchmark(),
+        new AgentsBenchmark(),
         new AudioBenchmark(),
         new AnimationBenchmark(),
         new UIBenchmark(),
         new RayBenchmark(),
         new StepBenchmark(),
         new FloorBenchmark(),
+        new MovementBenchmark(),
         new RenderBenchmark(),
     ];
 
