@@ -25,13 +25,27 @@ public sealed class DesktopKeys : Behaviour
     /// <summary>Which toggle is on; without it Shift presses the sprint toggle like any other key.</summary>
     public MotionToggles? toggles;
 
+    /// <summary>The pause control, pressed by the gamepad's Start; none until the floor has one.</summary>
+    public Button? pauseButton;
+
+    public const KeyCode PadA = KeyCode.JoystickButton0;
+
+    public const KeyCode PadB = KeyCode.JoystickButton1;
+
+    public const KeyCode PadY = KeyCode.JoystickButton3;
+
+    public const KeyCode PadRightShoulder = KeyCode.JoystickButton5;
+
+    public const KeyCode PadStart = KeyCode.JoystickButton7;
+
     protected override void OnUpdate()
     {
-        PressOn(KeyCode.C, crouchButton);
+        PressOn(KeyCode.C, PadB, crouchButton);
         Sprint();
-        PressOn(KeyCode.E, hackButton);
-        PressOn(KeyCode.H, helpButton);
-        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter))
+        PressOn(KeyCode.E, PadA, hackButton);
+        PressOn(KeyCode.H, PadY, helpButton);
+        PressOn(PadStart, PadStart, pauseButton);
+        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(PadA))
         {
             Press(retryButton);
         }
@@ -41,18 +55,20 @@ public sealed class DesktopKeys : Behaviour
     {
         if (toggles is null)
         {
-            PressOn(KeyCode.LeftShift, sprintButton);
+            PressOn(KeyCode.LeftShift, PadRightShoulder, sprintButton);
             return;
         }
-        if (Input.GetKeyDown(KeyCode.LeftShift) ? !toggles.IsSprinting : Input.GetKeyUp(KeyCode.LeftShift) && toggles.IsSprinting)
+        var held = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(PadRightShoulder);
+        var pressed = Input.GetKeyDown(KeyCode.LeftShift) || Input.GetKeyDown(PadRightShoulder);
+        if (pressed ? !toggles.IsSprinting : !held && toggles.IsSprinting && (Input.GetKeyUp(KeyCode.LeftShift) || Input.GetKeyUp(PadRightShoulder)))
         {
             Press(sprintButton);
         }
     }
 
-    private void PressOn(KeyCode key, Button? button)
+    private void PressOn(KeyCode key, KeyCode padButton, Button? button)
     {
-        if (Input.GetKeyDown(key))
+        if (Input.GetKeyDown(key) || Input.GetKeyDown(padButton))
         {
             Press(button);
         }
