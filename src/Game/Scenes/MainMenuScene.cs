@@ -49,6 +49,10 @@ public sealed class MainMenuScene : SceneDefinition
         menu.ppHoaxText.FontStyle = FontStyle.Italic;
         var kit = Button(canvas, "KIT_BUTTON", "Kit", BottomRight, BottomRight, new Vector2(-24f, 24f), new Vector2(120f, 44f), Card, 20);
         kit.OnClick.Add(canvas.SceneObject.AddComponent<KitNavigation>(), nameof(KitNavigation.PUBLIC_OpenKit));
+        var menus = new GameMenus(scene, withPause: false, []);
+        menus.Menu.suspended = [menu];
+        var options = Button(canvas, "OPTIONS_BUTTON", "Options", BottomRight, BottomRight, new Vector2(-156f, 24f), new Vector2(140f, 44f), Card, 20);
+        options.OnClick.Add(menus.Menu, nameof(PauseMenu.PUBLIC_ShowOptions));
         var hint = Text(canvas, "SKIP_HINT", SkipHint, 20, TextAnchor.MiddleCenter, Ink.WithAlpha(0f), Bottom, Bottom, new Vector2(0f, 48f), new Vector2(1200f, 30f));
         // The hint appears when skipping starts to work, three seconds in.
         var appear = new AnimationClip("uiHint_Show");
