@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine.Animation;
 using Engine.Mathematics;
@@ -32,7 +33,7 @@ public sealed class CameraShakeAndHealthScene : KitScene
 
     public override string Summary =>
         "Shake the camera for a second or endlessly, change its amount and rate, turn its rig: the shake stays local.\n" +
-        $"Hit the health down to {Threshold:0}: its event list shows \"Down!\", counts and shakes, every frame or once per call.";
+        string.Create(CultureInfo.InvariantCulture, $"Hit the health down to {Threshold:0}: its event list shows \"Down!\", counts and shakes, every frame or once per call.");
 
     protected override void BuildStations(KitStations stations)
     {
@@ -62,7 +63,7 @@ public sealed class CameraShakeAndHealthScene : KitScene
         stations.Slider("RIG_TURN", "Turn the rig: -90 … 90 degrees", TopRight, TopRight, new Vector2(-12f, -276f), size, -90f, 90f, 0f, bench, nameof(ShakeBench.PUBLIC_SetRigTurn));
         shake.CameraShake_Amount = 1.5f;
         shake.CameraShake_Rate = 12f;
-        bench.Readout = stations.Readout("SHAKE_READOUT", "", TopRight, TopRight, new Vector2(-12f, -332f), new Vector2(ColumnWidth, 56f), 16);
+        bench.Readout = stations.Readout("SHAKE_READOUT", "", TopRight, TopRight, new Vector2(-12f, -332f), new Vector2(ColumnWidth, 76f), 16);
         return shake;
     }
 
@@ -96,7 +97,7 @@ public sealed class CameraShakeAndHealthScene : KitScene
         stations.Toggle("EVERY_FRAME", "Check every frame", TopRight, TopRight, new Vector2(x, -340f), buttonSize, health.CheckHealthEveryFrame, bench, nameof(HealthBench.PUBLIC_SetCheckEveryFrame));
         bench.Counter = stations.Readout("COUNTER", "", TopRight, TopRight, new Vector2(x, -386f), new Vector2(ColumnWidth, 34f), 16);
         stations.Button("RESET_COUNT", "Reset count", TopRight, TopRight, new Vector2(x, -426f), buttonSize, bench, nameof(HealthBench.PUBLIC_ResetCounter), null, 16);
-        stations.Readout("HOW_TO", $"Hit until Health reaches {Threshold:0}. With \"Check every frame\" on the count climbs every frame while it stays there (and the camera keeps shaking); off, only Hit, Heal and Check run the list.",
+        stations.Readout("HOW_TO", string.Create(CultureInfo.InvariantCulture, $"Hit until Health reaches {Threshold:0}. With \"Check every frame\" on the count climbs every frame while it stays there (and the camera keeps shaking); off, only Hit, Heal and Check run the list."),
             BottomRight, BottomRight, new Vector2(-12f, 12f), new Vector2(590f, 62f), 15);
         bench.Banner = Banner(stations);
     }
@@ -109,7 +110,7 @@ public sealed class CameraShakeAndHealthScene : KitScene
         var track = Panel(card.Transform, "TRACK", Bottom, Bottom, new Vector2(0f, 14f), new Vector2(ColumnWidth - 24f, 26f), KitStations.TrackColor);
         track.RaycastTarget = false;
         var fill = Fill(track.Transform, "FILL").SceneObject.AddComponent<UIImage>();
-        fill.Color = new Color(0.3f, 0.85f, 0.4f);
+        fill.Color = bench.FullColor;
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 1f;
