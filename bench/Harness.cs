@@ -16,6 +16,7 @@ public static class Harness
         new RayBenchmark(),
         new StepBenchmark(),
         new FloorBenchmark(),
+        new MovementBenchmark(),
         new RenderBenchmark(),
     ];
 
