@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Mathematics;
 using Engine.Navigation;
 using Engine.Physics;
+using Engine.Rendering;
 using Engine.Runtime;
 using Engine.Scenes;
 using Tolvex;
@@ -483,6 +484,31 @@ public sealed class AgentTests
 
         Assert.True(highest > 0.5f, $"highest {highest}");
         Assert.Equal(0, yard.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void Guides_DrawTheWanderBoxOnItsAllowedAxesAndTheCurrentTarget()
+    {
+        Tolvex_AI agent = null!;
+        yard.Play(scene =>
+        {
+            agent = Agent(scene, AI_EntityBase_Internal.DefaultTransform, new Vector3(1f, 0f, 1f));
+            agent.AI_BehaviourType = AI_BehaviourTypeInternal.Fields;
+            agent.AI_Allow_YAxis = false;
+        });
+        yard.Step();
+        agent.Transform.Position = new Vector3(9f, 0f, 9f);
+        var guides = new Guides();
+
+        guides.Collect(agent);
+
+        var box = guides.Lines.Where(line => line.To - line.From != new Vector3(0f, 3f, 0f)).ToList();
+        Assert.Equal(12, box.Count);
+        var ends = box.SelectMany(line => new[] { line.From, line.To }).ToList();
+        Assert.Equal(-1f, ends.Min(p => p.X), 4);
+        Assert.Equal(3f, ends.Max(p => p.Z), 4);
+        Assert.All(ends, p => Assert.Equal(0f, p.Y, 4));
+        Assert.Single(guides.Lines, line => line.To - line.From == new Vector3(0f, 3f, 0f));
     }
 
     [Fact]
