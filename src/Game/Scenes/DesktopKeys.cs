@@ -8,9 +8,10 @@ namespace Game.Scenes;
 /// <summary>
 /// Keys on top of the on-screen controls: each key presses its button, so a key does exactly what a
 /// click would, through the same binding, and only while the button is on screen. Sprint is held: its
-/// key presses the sprint toggle on when it goes down and off again when it comes up. The keys are the
-/// game's bindings, read through the kit's lookup whenever the stored entry changes, so a rebind applied
-/// in the options takes effect at once; the buttons' captions and the stick follow.
+/// key (or the right shoulder) presses the sprint toggle on when it goes down and off again when it comes
+/// up. The keys are the game's bindings, read through the kit's lookup whenever the stored entry changes,
+/// so a rebind applied in the options takes effect at once; the buttons' captions and the stick follow.
+/// Gamepad: A hacks and retries, B crouches, Y opens the help, Start presses the pause button.
 /// </summary>
 public sealed class DesktopKeys : Behaviour
 {
@@ -27,6 +28,19 @@ public sealed class DesktopKeys : Behaviour
 
     /// <summary>Which toggle is on; without it the sprint key presses the sprint toggle like any other key.</summary>
     public MotionToggles? toggles;
+
+    /// <summary>The pause control, pressed by the gamepad's Start.</summary>
+    public Button? pauseButton;
+
+    public const KeyCode PadA = KeyCode.JoystickButton0;
+
+    public const KeyCode PadB = KeyCode.JoystickButton1;
+
+    public const KeyCode PadY = KeyCode.JoystickButton3;
+
+    public const KeyCode PadRightShoulder = KeyCode.JoystickButton5;
+
+    public const KeyCode PadStart = KeyCode.JoystickButton7;
 
     /// <summary>The stick the steering keys drive.</summary>
     public VirtualJoystick? joystick;
@@ -53,11 +67,12 @@ public sealed class DesktopKeys : Behaviour
     protected override void OnUpdate()
     {
         bound.Refresh(this);
-        PressOn(bound.Crouch, crouchButton);
+        PressOn(bound.Crouch, PadB, crouchButton);
         Sprint();
-        PressOn(bound.Hack, hackButton);
-        PressOn(bound.Help, helpButton);
-        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter))
+        PressOn(bound.Hack, PadA, hackButton);
+        PressOn(bound.Help, PadY, helpButton);
+        PressOn(PadStart, PadStart, pauseButton);
+        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(PadA))
         {
             Press(retryButton);
         }
@@ -65,20 +80,23 @@ public sealed class DesktopKeys : Behaviour
 
     private void Sprint()
     {
+        var key = bound.Sprint;
         if (toggles is null)
         {
-            PressOn(bound.Sprint, sprintButton);
+            PressOn(key, PadRightShoulder, sprintButton);
             return;
         }
-        if (Input.GetKeyDown(bound.Sprint) ? !toggles.IsSprinting : Input.GetKeyUp(bound.Sprint) && toggles.IsSprinting)
+        var held = Input.GetKey(key) || Input.GetKey(PadRightShoulder);
+        var pressed = Input.GetKeyDown(key) || Input.GetKeyDown(PadRightShoulder);
+        if (pressed ? !toggles.IsSprinting : !held && toggles.IsSprinting && (Input.GetKeyUp(key) || Input.GetKeyUp(PadRightShoulder)))
         {
             Press(sprintButton);
         }
     }
 
-    private void PressOn(KeyCode key, Button? button)
+    private void PressOn(KeyCode key, KeyCode padButton, Button? button)
     {
-        if (Input.GetKeyDown(key))
+        if (Input.GetKeyDown(key) || Input.GetKeyDown(padButton))
         {
             Press(button);
         }

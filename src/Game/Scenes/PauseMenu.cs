@@ -8,7 +8,8 @@ namespace Game.Scenes;
 /// The game's menus over a scene: the pause panel (Resume, Options, Retry floor, Main menu) and the options
 /// panel. While either is up the scene's time stands still and the listed behaviours (the keys that press
 /// the game's buttons, the stick) are off. The pause key, read through the kit's lookup, opens the pause
-/// panel, goes back from the options and resumes; it does nothing while a rebinding waits for its key.
+/// panel, goes back from the options and resumes (so does the gamepad's Start); it does nothing while a
+/// rebinding waits for its key.
 /// </summary>
 public sealed class PauseMenu : Behaviour
 {
@@ -78,7 +79,8 @@ public sealed class PauseMenu : Behaviour
     protected override void OnUpdate()
     {
         var key = PauseKey();
-        if (key == KeyCode.None || !Input.GetKeyDown(key) || (options.IsAlive() && options.IsWaitingForKey))
+        var pressed = (key != KeyCode.None && Input.GetKeyDown(key)) || (pauseKey.Length > 0 && Input.GetKeyDown(DesktopKeys.PadStart));
+        if (!pressed || (options.IsAlive() && options.IsWaitingForKey))
         {
             return;
         }
