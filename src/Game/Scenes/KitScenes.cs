@@ -22,6 +22,7 @@ public static class KitScenes
         ArgumentNullException.ThrowIfNull(scenes);
         scenes.Add(new KitIntroductionScene());
         scenes.Add(new EventTriggerConditionsScene());
+        scenes.Add(new EventTriggerDataScene());
         scenes.Add(new OptionsScene());
         scenes.Add(new Movement.MovementScene());
         scenes.Add(new AiAndPathsScene());

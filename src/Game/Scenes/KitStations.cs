@@ -144,9 +144,12 @@ public sealed partial class KitStations
     /// A grid of buttons in the bottom-right corner beside the log panel, filled row by row from the top
     /// (<paramref name="columns"/> per row), one per (caption, target, method, argument); returns them in order.
     /// </summary>
-    public Button[] ButtonGrid(string name, int columns, params (string Caption, Component Target, string Method, object? Argument)[] entries)
+    public Button[] ButtonGrid(string name, int columns, params (string Caption, Component Target, string Method, object? Argument)[] entries) =>
+        ButtonGrid(name, columns, 290f, entries);
+
+    /// <summary>The bottom-right grid with buttons <paramref name="width"/> pixels wide.</summary>
+    public Button[] ButtonGrid(string name, int columns, float width, params (string Caption, Component Target, string Method, object? Argument)[] entries)
     {
-        const float width = 290f;
         const float height = 40f;
         const float gap = 6f;
         columns = Math.Max(1, columns);

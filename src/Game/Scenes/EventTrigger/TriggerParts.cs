@@ -19,6 +19,18 @@ public static class TriggerParts
         return trigger;
     }
 
+    /// <summary>
+    /// A trigger that only runs its chain: the initial Text action with no receiver set changes nothing.
+    /// It stays enabled after firing.
+    /// </summary>
+    public static Tolvex_EventTrigger Relay(SceneObject on, etEventSelection_Internal selection)
+    {
+        var trigger = on.AddComponent<Tolvex_EventTrigger>();
+        trigger.etEventSelection = selection;
+        trigger.etDisableEventTriggerAfterAction = false;
+        return trigger;
+    }
+
     /// <summary>Makes <paramref name="trigger"/> recolour <paramref name="renderer"/> (or, with <paramref name="sendersOwn"/>, the sender's renderer).</summary>
     public static Tolvex_EventTrigger Recolour(this Tolvex_EventTrigger trigger, Renderer? renderer, Color color, bool sendersOwn = false)
     {
