@@ -18,6 +18,7 @@ public static class Harness
         new FloorBenchmark(),
         new MovementBenchmark(),
         new RenderBenchmark(),
+        new TriggerBenchmark(),
     ];
 
     public static int Run(string[] args, TextWriter output)
