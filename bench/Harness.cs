@@ -19,6 +19,7 @@ public static class Harness
         new MovementBenchmark(),
         new RenderBenchmark(),
         new TriggerBenchmark(),
+        new OptionsBenchmark(),
     ];
 
     public static int Run(string[] args, TextWriter output)
