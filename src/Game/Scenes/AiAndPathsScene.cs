@@ -174,6 +174,7 @@ public sealed class AiAndPathsScene : KitScene
         var agent = glider.AddComponent<Tolvex_AI>();
         agent.AI_BehaviourType = AI_BehaviourTypeInternal.Fields;
         agent.AI_Fields_Radius = 1.5f;
+        agent.AI_Field_Size = new Vector3(1.2f, 1f, 0.7f);
         agent.AI_Allow_YAxis = false;
         agent.AI_LerpSpeed = 2.5f;
         agent.AI_StopDistance = 0.3f;
