@@ -19,6 +19,9 @@ public static class KitScenes
     public static void Register(SceneList scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
+        scenes.Add(new DragDropScene());
+        scenes.Add(new UiDragDropScene());
+        scenes.Add(new MeshEditorScene());
         scenes.Add(new CameraShakeAndHealthScene());
         scenes.Add(new RayProbeScene());
     }
