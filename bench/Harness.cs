@@ -9,6 +9,7 @@ public static class Harness
     [
         new FrameBenchmark(),
         new NavBenchmark(),
+        new AgentsBenchmark(),
         new AudioBenchmark(),
         new AnimationBenchmark(),
         new UIBenchmark(),

@@ -7,9 +7,9 @@ public sealed class AppOptions
 {
     public const string Usage = """
         Usage: dotnet run --project src/App -- [options]
-          --scene <index|name>   scene to open (default 0, the main menu)
+          --scene <index|name>   scene to open, by index or name in any letter case (default 0, the main menu)
           --floor <n>            store n as the floor to play next
-          --seed <n>             seed of the random source
+          --seed <n>             seed of the random source (default: drawn from the clock, printed)
           --prefs <path>         preference file instead of the XDG one
           --headless             no window: run the player with a fixed 1/60 s step
           --seconds <s>          stop after s seconds of game time
@@ -27,7 +27,8 @@ public sealed class AppOptions
 
     public int? Floor { get; private set; }
 
-    public ulong Seed { get; private set; }
+    /// <summary>The seed asked for, or null to draw one from the clock.</summary>
+    public ulong? Seed { get; private set; }
 
     public string? PreferencesPath { get; private set; }
 

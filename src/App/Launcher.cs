@@ -12,7 +12,8 @@ public static class Launcher
     /// <summary>The folder under the XDG data directory that holds the save file.</summary>
     public const string SaveFolder = "hoaxbreaker";
 
-    public static int Run(string[] args, TextWriter output, TextWriter errors)
+    /// <summary>Runs the program; <paramref name="clockSeed"/> seeds the random source when no --seed is given.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter errors, ulong clockSeed = 0)
     {
         if (!AppOptions.TryParse(args, out var options, out var problem))
         {
@@ -23,6 +24,7 @@ public static class Launcher
         if (options.Help)
         {
             output.WriteLine(AppOptions.Usage);
+            output.WriteLine(SceneListing());
             return 0;
         }
         // The scene is resolved before any window opens, so a bad --scene never starts the game.
@@ -58,29 +60,65 @@ public static class Launcher
         }
         using (host)
         {
-            return Play(options, sceneIndex, host, preferences, output, errors);
+            return Play(options, options.Seed ?? clockSeed, sceneIndex, host, preferences, output, errors);
         }
     }
 
-    private static int ResolveScene(AppOptions options)
+    private static SceneList ProbeScenes()
     {
         var probe = new Player(Platform.Headless());
         GameScenes.Register(probe.Scenes);
-        var index = options.SceneName is null ? options.SceneIndex : probe.Scenes.IndexOf(options.SceneName);
-        return index >= 0 && index < probe.Scenes.Count ? index : -1;
+        return probe.Scenes;
     }
 
-    private static int Play(AppOptions options, int sceneIndex, DesktopHost? host, PreferenceStore preferences, TextWriter output, TextWriter errors)
+    /// <summary>The scene's index, by index or by name (an exact match first, then in any letter case); −1 for none.</summary>
+    private static int ResolveScene(AppOptions options)
+    {
+        var scenes = ProbeScenes();
+        if (options.SceneName is not { } name)
+        {
+            return options.SceneIndex >= 0 && options.SceneIndex < scenes.Count ? options.SceneIndex : -1;
+        }
+        var exact = scenes.IndexOf(name);
+        if (exact >= 0)
+        {
+            return exact;
+        }
+        for (var i = 0; i < scenes.Count; i++)
+        {
+            if (string.Equals(scenes.Definitions[i].Name, name, StringComparison.OrdinalIgnoreCase))
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>"Scenes:" and each scene's index and name, one a line.</summary>
+    public static string SceneListing()
+    {
+        var scenes = ProbeScenes();
+        var text = new System.Text.StringBuilder("Scenes:");
+        for (var i = 0; i < scenes.Count; i++)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"\n  {i,2}  {scenes.Definitions[i].Name}");
+        }
+        return text.ToString();
+    }
+
+    private static int Play(AppOptions options, ulong seed, int sceneIndex, DesktopHost? host, PreferenceStore preferences, TextWriter output, TextWriter errors)
     {
         var platform = new Platform
         {
             Input = host is null ? new Engine.Input.ScriptedInput() : host.Input,
             Preferences = preferences,
             Urls = new SystemUrlOpener(),
-            Seed = options.Seed,
+            Seed = seed,
         };
         var player = new Player(platform);
         player.Log.Sink = entry => (entry.Level == LogLevel.Error ? errors : output).WriteLine(entry.Message);
+        // Printed so a run drawn from the clock can be played again with --seed.
+        player.Log.Info(string.Create(CultureInfo.InvariantCulture, $"seed: {seed}"));
         GameScenes.Register(player.Scenes);
         if (options.Floor is { } floor)
         {

@@ -22,6 +22,36 @@ public sealed class CommandLineTests(WindowFixture window)
         Assert.Contains("Usage:", errors.ToString());
     }
 
+    [Theory]
+    [InlineData("office", 11UL, "seed: 11")]
+    [InlineData("MAINMENU", 12UL, "seed: 12")]
+    [InlineData("Office", 13UL, "seed: 13")]
+    public void HeadlessRun_TakesSceneNamesInAnyCaseAndPrintsTheClockSeed(string scene, ulong clock, string printed)
+    {
+        var prefs = Path.Combine(Path.GetTempPath(), $"hb-cli-{Guid.NewGuid():N}.json");
+        var (output, errors) = (new StringWriter(), new StringWriter());
+
+        var code = App.Launcher.Run(["--headless", "--seconds", "0.2", "--scene", scene, "--prefs", prefs], output, errors, clock);
+
+        Assert.Equal(0, code);
+        Assert.Contains(printed, output.ToString());
+        Assert.Equal("", errors.ToString());
+    }
+
+    [Fact]
+    public void SeedOption_WinsOverTheClockAndHelpListsTheScenes()
+    {
+        var prefs = Path.Combine(Path.GetTempPath(), $"hb-cli-{Guid.NewGuid():N}.json");
+        var output = new StringWriter();
+        Assert.Equal(0, App.Launcher.Run(["--headless", "--seconds", "0.1", "--seed", "7", "--prefs", prefs], output, TextWriter.Null, 99));
+        Assert.Contains("seed: 7", output.ToString());
+
+        var help = new StringWriter();
+        Assert.Equal(0, App.Launcher.Run(["--help"], help, TextWriter.Null));
+        Assert.Contains("   0  MainMenu", help.ToString());
+        Assert.Contains("   1  Office", help.ToString());
+    }
+
     [Fact]
     public async Task Screenshot_WritesAPngOfTheWindowsSizeAndExits()
     {

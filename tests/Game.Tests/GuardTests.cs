@@ -111,6 +111,19 @@ public sealed class GuardTests
     }
 
     [Theory]
+    [InlineData(0f, 4.2f, false, false, "Seen by a guard from 4.2 m")]
+    [InlineData(0f, -3.1f, true, true, "Heard running 3.1 m away")]
+    [InlineData(0f, -2.5f, true, false, "Heard walking 2.5 m away")]
+    public void Spotting_TellsHowTheIntruderWasFound(float x, float z, bool walk, bool run, string told)
+    {
+        var rig = Build(new Vector3(x, 0f, z), walk: walk, run: run);
+        Assert.Equal("Caught by a guard", rig.Manager.LastSpotting.Describe());
+        rig.Step();
+        Assert.Equal(told, rig.Manager.LastSpotting.Describe());
+        Assert.Same(rig.Guards[0], rig.Manager.AlarmRaisedBy);
+    }
+
+    [Theory]
     [InlineData(44f, true)]
     [InlineData(46f, false)]
     public void StandingIntruder_IsSeenInsideTheFieldOfView(float degrees, bool seen)

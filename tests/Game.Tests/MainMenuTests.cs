@@ -47,9 +47,11 @@ public sealed class MainMenuTests
     [Theory]
     [InlineData(2.9f, null, 0)]
     [InlineData(3.1f, null, 1)]
-    [InlineData(3.1f, KeyCode.Space, 0)]
-    [InlineData(3.1f, KeyCode.Mouse0, 0)]
-    public void Touch_SkipsOnlyAfterThreeSecondsAndKeysNever(float at, KeyCode? key, int scene)
+    [InlineData(2.9f, KeyCode.Space, 0)]
+    [InlineData(3.1f, KeyCode.Space, 1)]
+    [InlineData(3.1f, KeyCode.Return, 1)]
+    [InlineData(3.1f, KeyCode.E, 0)]
+    public void TouchSpaceOrEnter_SkipOnlyAfterThreeSeconds(float at, KeyCode? key, int scene)
     {
         var player = Menu(10f);
         StepSeconds(player, at);

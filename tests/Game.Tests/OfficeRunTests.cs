@@ -66,6 +66,8 @@ public sealed class OfficeRunTests
         {
             var trigger = terminal.SceneObject;
             Assert.True(pilot.Walk(() => trigger.Transform.Position, () => pilot.Intruder.pCanType == trigger, 40f), $"terminal at {trigger.Transform.Position} not reached");
+            // Walking keeps the intruder's feet on the carpet, neither sunk into it nor floating.
+            Assert.InRange(pilot.Intruder.Transform.Position.Y, 0f, 0.02f);
             pilot.Intruder.ppINPUT_Hack();
             Assert.True(pilot.Walk(() => trigger.Transform.Position, () => !pilot.Intruder.inIsHacking, 10f));
         }

@@ -35,14 +35,15 @@ internal sealed unsafe class UiRenderer(TextureCache textures, FontLibrary fonts
         {
             if (canvases[i].IsActiveAndEnabled)
             {
-                Walk(canvases[i].SceneObject, router, time);
+                Walk(canvases[i].SceneObject, router, time, null);
             }
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void Walk(SceneObject sceneObject, PointerRouter router, float time)
+    /// <summary>Draws an object's graphics clipped to <paramref name="clip"/>, then its children, which a live mask on it clips further.</summary>
+    private void Walk(SceneObject sceneObject, PointerRouter router, float time, Engine.Mathematics.Rect? clip)
     {
         if (!sceneObject.ActiveSelf)
         {
@@ -63,11 +64,43 @@ internal sealed unsafe class UiRenderer(TextureCache textures, FontLibrary fonts
                     break;
             }
         }
+        var inner = clip;
+        if (sceneObject.GetComponent<RectMask>() is { IsLive: true } mask)
+        {
+            var rect = mask.RectTransform.WorldRect;
+            inner = clip is { } outer ? Intersect(outer, rect) : rect;
+            Scissor(inner);
+        }
         var children = sceneObject.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Walk(children[i].SceneObject, router, time);
+            Walk(children[i].SceneObject, router, time, inner);
         }
+        if (inner != clip)
+        {
+            Scissor(clip);
+        }
+    }
+
+    private static Engine.Mathematics.Rect Intersect(Engine.Mathematics.Rect a, Engine.Mathematics.Rect b)
+    {
+        var min = Vector2.Max(a.Min, b.Min);
+        var max = Vector2.Max(min, Vector2.Min(a.Max, b.Max));
+        return Engine.Mathematics.Rect.FromMinMax(min, max);
+    }
+
+    /// <summary>Flushes what was drawn under the old clip and clips what follows (none: the whole screen).</summary>
+    private void Scissor(Engine.Mathematics.Rect? clip)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (clip is not { } rect)
+        {
+            Raylib.EndScissorMode();
+            return;
+        }
+        var x = (int)MathF.Floor(rect.X);
+        var top = (int)MathF.Floor(screenHeight - rect.YMax);
+        Raylib.BeginScissorMode(x, top, Math.Max(0, (int)MathF.Ceiling(rect.XMax) - x), Math.Max(0, (int)MathF.Ceiling(screenHeight - rect.Y) - top));
     }
 
     private void DrawImage(UIImage image)

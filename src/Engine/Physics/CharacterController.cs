@@ -9,9 +9,9 @@ namespace Engine.Physics;
 
 /// <summary>
 /// An upright capsule moved by <see cref="Move"/> rather than by forces: it sweeps the whole displacement
-/// and slides along whatever solid collider it meets, so no speed carries it through a wall. Moves climb
-/// steps up to <see cref="StepOffset"/>, walk slopes up to <see cref="SlopeLimit"/> and stand still on them
-/// (only steeper ground slides it down). Other queries see it as a solid collider; trigger volumes count it.
+/// and slides along whatever solid collider it meets, so no speed carries it through a wall. Grounded moves
+/// climb steps up to <see cref="StepOffset"/> and follow the ground down as far; moves walk slopes up to
+/// <see cref="SlopeLimit"/> and stand still on them (only steeper ground slides it down). Other queries see it as a solid collider; trigger volumes count it.
 /// The capsule ignores the object's rotation; its centre is <see cref="Collider.Center"/> in local space.
 /// </summary>
 public sealed class CharacterController : Collider

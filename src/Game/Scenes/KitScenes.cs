@@ -19,6 +19,9 @@ public static class KitScenes
     public static void Register(SceneList scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
+        scenes.Add(new KitIntroductionScene());
+        scenes.Add(new OptionsScene());
+        scenes.Add(new AiAndPathsScene());
         scenes.Add(new DragDropScene());
         scenes.Add(new UiDragDropScene());
         scenes.Add(new MeshEditorScene());

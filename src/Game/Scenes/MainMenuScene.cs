@@ -18,7 +18,7 @@ public sealed class MainMenuScene : SceneDefinition
     /// <summary>The menu moves on this plus one second after it opens.</summary>
     public const float MenuDelay = 7f;
 
-    public const string SkipHint = "Click or tap to skip ahead";
+    public const string SkipHint = "Press Space or Enter, or click, to skip ahead";
 
     public override string Name => SceneName;
 
@@ -47,15 +47,43 @@ public sealed class MainMenuScene : SceneDefinition
         Text(canvas, "HEADLINE_LABEL", "TODAY'S HOAX", 20, TextAnchor.MiddleCenter, Ink.WithAlpha(0.6f), Center, Center, new Vector2(0f, -50f), new Vector2(1200f, 30f));
         menu.ppHoaxText = Text(canvas, "HEADLINE", "", 32, TextAnchor.MiddleCenter, new Color(1f, 0.85f, 0.45f), Center, Center, new Vector2(0f, -100f), new Vector2(1160f, 90f));
         menu.ppHoaxText.FontStyle = FontStyle.Italic;
-        var kit = Button(canvas, "KIT_BUTTON", "Kit", BottomRight, BottomRight, new Vector2(-24f, 24f), new Vector2(120f, 44f), Card, 20);
-        kit.OnClick.Add(canvas.SceneObject.AddComponent<KitNavigation>(), nameof(KitNavigation.PUBLIC_OpenKit));
-        var hint = Text(canvas, "SKIP_HINT", SkipHint, 20, TextAnchor.MiddleCenter, Ink.WithAlpha(0f), Bottom, Bottom, new Vector2(0f, 48f), new Vector2(1200f, 30f));
+        Row(scene, canvas);
+        var hint = Text(canvas, "SKIP_HINT", SkipHint, 20, TextAnchor.MiddleCenter, Ink.WithAlpha(0f), Bottom, Bottom, new Vector2(0f, 40f), new Vector2(1200f, 30f));
         // The hint appears when skipping starts to work, three seconds in.
         var appear = new AnimationClip("uiHint_Show");
         appear.SetCurve("", AnimatedProperty.ColorA, new AnimationCurve(CurveInterpolation.Linear, new Keyframe(0f, 0f), new Keyframe(3f, 0f), new Keyframe(3.5f, 0.6f)));
         var player = hint.SceneObject.AddComponent<AnimationPlayer>();
         player.Clips = [appear];
         player.DefaultClip = appear;
+    }
+
+    /// <summary>Play, Options (once there is an options scene), Kit (once the kit has scenes), Quit, side by side.</summary>
+    private static void Row(Scene scene, Transform canvas)
+    {
+        var row = canvas.SceneObject.AddComponent<MenuRow>();
+        var kit = canvas.SceneObject.AddComponent<KitNavigation>();
+        var scenes = scene.Player.Scenes;
+        var buttons = new List<(string Name, string Caption, Component Target, string Method)> { ("PLAY_BUTTON", "Play", row, nameof(MenuRow.PUBLIC_Play)) };
+        if (scenes.IndexOf(MenuRow.OptionsSceneName) >= 0)
+        {
+            buttons.Add(("OPTIONS_BUTTON", "Options", row, nameof(MenuRow.PUBLIC_Options)));
+        }
+        if (scenes.Count > KitScenes.FirstIndex)
+        {
+            buttons.Add(("KIT_BUTTON", "Kit", kit, nameof(KitNavigation.PUBLIC_OpenKit)));
+        }
+        buttons.Add(("QUIT_BUTTON", "Quit", row, nameof(MenuRow.PUBLIC_Quit)));
+        const float width = 170f;
+        const float gap = 20f;
+        var left = -((buttons.Count * width) + ((buttons.Count - 1) * gap)) * 0.5f;
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            var (name, caption, target, method) = buttons[i];
+            var x = left + (width * 0.5f) + (i * (width + gap));
+            var button = Button(canvas, name, caption, Bottom, Bottom, new Vector2(x, 92f), new Vector2(width, 50f), i == 0 ? new Color(0.08f, 0.55f, 0.42f, 0.95f) : Card, 22);
+            button.OnClick.Add(target, method);
+        }
+        row.question = Text(canvas, "QUIT_QUESTION", "", 24, TextAnchor.MiddleCenter, new Color(1f, 0.6f, 0.4f), Bottom, Bottom, new Vector2(0f, 156f), new Vector2(1200f, 34f));
     }
 
     /// <summary>A corner of the office behind the title: desks, a glowing terminal, a plant and a shelf.</summary>

@@ -6,9 +6,9 @@ using Game.Scripts;
 namespace Game.Scenes;
 
 /// <summary>
-/// Lights the crouch or sprint button while its gait is on, so the player always sees which is set. The
-/// crouch light follows the intruder's own crouch flag (its motion step may clear the toggle); the sprint
-/// toggle is mirrored from the buttons' clicks, through which every key and touch goes.
+/// Lights the crouch or sprint button while the intruder's own crouch or run flag is set (the flags the
+/// guards listen to), so a button pops back when the game clears its gait. The sprint toggle itself is
+/// mirrored from the buttons' clicks, through which every key and touch goes, for the held Shift key.
 /// </summary>
 public sealed class MotionToggles : Behaviour
 {
@@ -27,16 +27,19 @@ public sealed class MotionToggles : Behaviour
     /// <summary>True while the sprint toggle is on.</summary>
     public bool IsSprinting { get; private set; }
 
-    /// <summary>True while the intruder crouches.</summary>
+    /// <summary>True while the intruder crouches (the crouch button is lit).</summary>
     public bool IsCrouching { get; private set; }
+
+    /// <summary>True while the intruder's run flag is set (the sprint button is lit).</summary>
+    public bool IsRunning { get; private set; }
 
     protected override void OnStart()
     {
         // The crouch toggle switches sprinting off, as the intruder's own toggles do.
-        crouchButton?.OnClick.AddListener(() => ShowSprint(false));
-        sprintButton?.OnClick.AddListener(() => ShowSprint(!IsSprinting));
-        ShowSprint(false);
+        crouchButton?.OnClick.AddListener(() => IsSprinting = false);
+        sprintButton?.OnClick.AddListener(() => IsSprinting = !IsSprinting);
         Paint(crouchButton, false);
+        Paint(sprintButton, false);
     }
 
     protected override void OnUpdate()
@@ -47,12 +50,12 @@ public sealed class MotionToggles : Behaviour
             IsCrouching = crouching;
             Paint(crouchButton, crouching);
         }
-    }
-
-    private void ShowSprint(bool sprinting)
-    {
-        IsSprinting = sprinting;
-        Paint(sprintButton, sprinting);
+        var running = intruder is not null && intruder.pState_Run;
+        if (running != IsRunning)
+        {
+            IsRunning = running;
+            Paint(sprintButton, running);
+        }
     }
 
     private void Paint(Button? button, bool on)

@@ -73,8 +73,8 @@ public sealed class OfficeCharacters(SceneParts parts, OfficePalette palette, Ga
         var controller = intruder.AddComponent<CharacterController>();
         controller.Height = 1.7f;
         controller.Radius = 0.3f;
-        // Lifted off the carpet: the intruder moves without gravity, so it never rubs on the floor.
-        controller.Center = new Vector3(0f, 0.9f, 0f);
+        // The capsule's foot at the pivot: grounded moves keep it on the carpet, so the model's feet stay on it.
+        controller.Center = new Vector3(0f, 0.85f, 0f);
         var body = intruder.AddComponent<RigidBody>();
         body.IsKinematic = true;
         body.UseGravity = false;

@@ -31,6 +31,8 @@ public sealed class OfficeInterface
         "Guards see 5 m ahead inside their yellow cone, hear a runner within 5 m " +
         "and a walker within 3 m. Hack every terminal, then take the lift.";
 
+    public const string EraseText = "Erase progress and all settings";
+
     /// <summary>Where the help panel rests on screen, and where it hides off the right edge.</summary>
     public const float HelpShownX = -24f;
 
@@ -39,12 +41,15 @@ public sealed class OfficeInterface
     /// <summary>The help panel's height above the screen's middle: low enough to clear the floor banner, high enough to clear the hack button.</summary>
     private const float HelpY = -12f;
 
-    /// <summary>The floor banner's top edge, below the objective and the terminal count.</summary>
-    private const float BannerTop = -86f;
+    /// <summary>The floor banner's bottom edge, above the call-out line and between the stick and the buttons.</summary>
+    private const float BannerBottom = 92f;
+
+    private const float BannerHidden = -120f;
 
     public OfficeInterface(Scene scene, ppGameManager manager, ppPlayer intruder)
     {
-        var canvas = Canvas(scene, "CANVAS").Transform;
+        var canvas = UiParts.Canvas(scene, "CANVAS").Transform;
+        Canvas = canvas.SceneObject;
         Text(canvas, "OBJECTIVE", "Remove the hoax data: hack every terminal, then take the lift.", 18, TextAnchor.UpperLeft, Ink.WithAlpha(0.8f), TopLeft, TopLeft, new Vector2(24f, -20f), new Vector2(720f, 30f));
         var counter = canvas.SceneObject.AddComponent<TerminalCounter>();
         counter.manager = manager;
@@ -55,11 +60,17 @@ public sealed class OfficeInterface
         HackingStage = Text(HackingPanel.Transform, "STAGE", "Hacking", 26, TextAnchor.UpperCenter, Accent, Top, Top, new Vector2(0f, -10f), new Vector2(400f, 34f));
         HackingProgress = ProgressBar(HackingPanel.Transform);
         HackingPanel.SetActive(false);
+        LockedCue = Panel(canvas, "LOCKED_CUE", Top, Top, new Vector2(0f, -310f), new Vector2(300f, 36f), Card).SceneObject;
+        Text(LockedCue.Transform, "TEXT", "LOCKED TO THE TERMINAL", 18, TextAnchor.MiddleCenter, GuardMarkers.HunchColor);
+        LockedCue.GetComponent<UIImage>()!.RaycastTarget = false;
+        LockedCue.SetActive(false);
 
         Controls(canvas, manager, intruder);
         FinishInfo = Notice(canvas, "FINISH_INFO", "All hoax data removed!  Get to the LIFT on the east wall.", new Vector2(0f, -150f));
         // Right under the first notice, above the intruder standing in the lift.
         FinishFinallyInfo = Notice(canvas, "FINISH_FINALLY_INFO", "Floor cleared.  Going up...", new Vector2(0f, -226f));
+        RectTransform.Of(FinishFinallyInfo).SizeDelta = new Vector2(720f, 76f);
+        FinishFinallyInfo.Transform.Find("TEXT")!.SceneObject.GetComponent<UIText>()!.FontSize = 22;
         Banner = FloorBanner(canvas);
         HelpPanel = Help(canvas);
         GameOver = GameOverPanel(canvas, manager);
@@ -69,6 +80,11 @@ public sealed class OfficeInterface
     public SceneObject HackingPanel { get; }
 
     public UIText HackingStage { get; }
+
+    /// <summary>"Locked to the terminal": shown until the intruder can move again.</summary>
+    public SceneObject LockedCue { get; }
+
+    public SceneObject Canvas { get; private set; } = null!;
 
     /// <summary>The hack's progress bar; display only, the hack step sets it.</summary>
     public Slider HackingProgress { get; }
@@ -160,14 +176,15 @@ public sealed class OfficeInterface
 
     private AnimationPlayer FloorBanner(Transform canvas)
     {
-        var slot = Rect(canvas, "BANNER_SLOT", Top, Top, Vector2.Zero, Vector2.Zero).Transform;
-        var banner = Panel(slot, "FLOOR_BANNER", Center, Top, new Vector2(0f, BannerTop), new Vector2(820f, 120f), Card);
+        // Low on the screen, over the ground behind the intruder, so the way ahead stays in view.
+        var slot = Rect(canvas, "BANNER_SLOT", Bottom, Bottom, Vector2.Zero, Vector2.Zero).Transform;
+        var banner = Panel(slot, "FLOOR_BANNER", Center, Bottom, new Vector2(0f, BannerBottom), new Vector2(520f, 96f), Card);
         banner.RaycastTarget = false;
-        BannerFloor = Text(banner.Transform, "FLOOR", "Floor 1", 40, TextAnchor.UpperCenter, Accent, Top, Top, new Vector2(0f, -12f), new Vector2(800f, 48f));
-        BannerTitle = Text(banner.Transform, "TITLE", "", 22, TextAnchor.UpperCenter, Ink, Top, Top, new Vector2(0f, -66f), new Vector2(800f, 44f));
+        BannerFloor = Text(banner.Transform, "FLOOR", "Floor 1", 34, TextAnchor.UpperCenter, Accent, Top, Top, new Vector2(0f, -8f), new Vector2(500f, 42f));
+        BannerTitle = Text(banner.Transform, "TITLE", "", 18, TextAnchor.UpperCenter, Ink, Top, Top, new Vector2(0f, -54f), new Vector2(500f, 36f));
         BannerTitle.FontStyle = FontStyle.Italic;
         var show = new AnimationClip("uiBanner_Show");
-        show.SetCurve("", AnimatedProperty.PositionY, new AnimationCurve(new Keyframe(0f, 140f), new Keyframe(0.6f, BannerTop), new Keyframe(4.6f, BannerTop), new Keyframe(5.2f, 140f)));
+        show.SetCurve("", AnimatedProperty.PositionY, new AnimationCurve(new Keyframe(0f, BannerHidden), new Keyframe(0.6f, BannerBottom), new Keyframe(4.6f, BannerBottom), new Keyframe(5.2f, BannerHidden)));
         foreach (var path in new[] { "", "FLOOR", "TITLE" })
         {
             show.SetCurve(path, AnimatedProperty.ColorA, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.5f, path == "" ? Card.A : 1f), new Keyframe(4.6f, path == "" ? Card.A : 1f), new Keyframe(5.2f, 0f)));
@@ -205,14 +222,22 @@ public sealed class OfficeInterface
         var overlay = Fill(canvas, "GAME_OVER").SceneObject;
         var dim = overlay.AddComponent<UIImage>();
         dim.Color = new Color(0f, 0f, 0f, 0.55f);
-        var card = Panel(overlay.Transform, "CARD", Center, Center, Vector2.Zero, new Vector2(560f, 360f), Card).Transform;
-        Text(card, "HEADING", "CAUGHT!", 44, TextAnchor.UpperCenter, new Color(1f, 0.42f, 0.35f), Top, Top, new Vector2(0f, -20f), new Vector2(520f, 56f));
-        Summary = Text(card, "SUMMARY", "", 24, TextAnchor.UpperCenter, Ink, Top, Top, new Vector2(0f, -92f), new Vector2(520f, 110f));
-        RetryButton = Button(card, "RETRY_BUTTON", "TRY AGAIN  [Enter]", Bottom, Bottom, new Vector2(-135f, 32f), new Vector2(250f, 60f), new Color(0.08f, 0.55f, 0.42f, 0.95f));
+        var card = Panel(overlay.Transform, "CARD", Center, Center, Vector2.Zero, new Vector2(600f, 400f), Card).Transform;
+        Text(card, "HEADING", "CAUGHT!", 44, TextAnchor.UpperCenter, new Color(1f, 0.42f, 0.35f), Top, Top, new Vector2(0f, -20f), new Vector2(560f, 56f));
+        var cause = Text(card, "CAUSE", "", 26, TextAnchor.UpperCenter, GuardMarkers.SearchColor, Top, Top, new Vector2(0f, -80f), new Vector2(560f, 34f));
+        cause.FontStyle = FontStyle.Bold;
+        var telling = overlay.AddComponent<CatchCause>();
+        telling.manager = manager;
+        telling.text = cause;
+        Summary = Text(card, "SUMMARY", "", 24, TextAnchor.UpperCenter, Ink, Top, Top, new Vector2(0f, -126f), new Vector2(560f, 110f));
+        RetryButton = Button(card, "RETRY_BUTTON", "Retry floor  [Enter]", Bottom, Bottom, new Vector2(-150f, 32f), new Vector2(270f, 60f), new Color(0.08f, 0.55f, 0.42f, 0.95f));
         RetryButton.OnClick.Add(manager, nameof(ppGameManager.ppINPUT_Reset), false);
-        ResetButton = Button(card, "RESET_BUTTON", "START AT FLOOR 1", Bottom, Bottom, new Vector2(135f, 32f), new Vector2(250f, 60f), new Color(0.45f, 0.16f, 0.14f, 0.95f));
-        ResetButton.OnClick.Add(manager, nameof(ppGameManager.ppINPUT_Reset), true);
-        var show = Fade("uiOver_Show", 0f, 1f, 0.4f, "CARD/HEADING", "CARD/SUMMARY");
+        ResetButton = Button(card, "RESET_BUTTON", EraseText, Bottom, Bottom, new Vector2(150f, 32f), new Vector2(270f, 60f), new Color(0.45f, 0.16f, 0.14f, 0.95f), 17);
+        var confirm = ResetButton.SceneObject.AddComponent<ConfirmButton>();
+        confirm.manager = manager;
+        confirm.caption = ResetButton.Transform.Find("CAPTION")!.SceneObject.GetComponent<UIText>();
+        ResetButton.OnClick.Add(confirm, nameof(ConfirmButton.Press));
+        var show = Fade("uiOver_Show", 0f, 1f, 0.4f, "CARD/HEADING", "CARD/CAUSE", "CARD/SUMMARY");
         show.SetCurve("", AnimatedProperty.ColorA, AnimationCurve.Linear(0f, 0f, 0.4f, dim.Color.A));
         show.SetCurve("CARD", AnimatedProperty.ColorA, AnimationCurve.Linear(0f, 0f, 0.4f, Card.A));
         var player = overlay.AddComponent<AnimationPlayer>();

@@ -78,6 +78,14 @@ public sealed class OfficePalette
 
     public Material ViewConeAlarmed { get; } = Material.Unlit(new Color(1f, 0.2f, 0.15f, 0.3f));
 
+    /// <summary>The ring within which a walking intruder is heard: solid, pale.</summary>
+    public Material HearWalking { get; } = Material.Unlit(new Color(0.75f, 0.95f, 1f, 0.55f));
+
+    /// <summary>The ring within which a running intruder is heard: dashed and orange, so it differs by pattern too.</summary>
+    public Material HearRunning { get; } = Material.Unlit(new Color(1f, 0.62f, 0.15f, 0.7f));
+
+    public Material Beacon { get; } = Material.Unlit(new Color(0.4f, 1f, 0.5f, 0.22f));
+
     public Material Hoodie { get; } = Material.Lit(new Color(0.17f, 0.17f, 0.20f));
 
     public Material HoodieAccent { get; } = Glow(new Color(0.10f, 0.85f, 0.78f), 0.6f);

@@ -144,6 +144,9 @@ public sealed class OfficeProps(SceneParts parts, OfficePalette palette)
         label.Anchor = TextAnchor.MiddleCenter;
         label.Alignment = TextAlignment.Center;
         label.Color = new Color(0.4f, 1f, 0.85f);
+        var timing = label.SceneObject.AddComponent<TerminalPrompt>();
+        timing.label = label;
+        timing.trigger = trigger;
         prompt.SetActive(false);
         return root;
     }

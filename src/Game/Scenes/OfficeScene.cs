@@ -86,6 +86,7 @@ public sealed class OfficeScene : SceneDefinition
         manager.uiFinishGameInfo = screen.FinishInfo;
         manager.uiFinishFinallyGameInfo = screen.FinishFinallyInfo;
         manager.uiFinishTrigger = FinishZone(scene, parts, palette, manager);
+        new OfficeReadouts(parts, palette).Build(screen, manager, intruder, manager.ppGuardPrefab.GetComponent<ppGuardAI>()!, manager.uiFinishTrigger);
 
         var keys = scene.CreateObject("DESKTOP_KEYS").AddComponent<DesktopKeys>();
         keys.crouchButton = screen.CrouchButton;

@@ -129,8 +129,27 @@ public sealed class ppGameManager : Behaviour
     private bool previousAction;
     private bool won;
 
+    [NotCopied]
+    private FloorReadout readout;
+
     /// <summary>Terminals placed on this floor.</summary>
     public int SpawnedInputs => ppSpawnedInputs;
+
+    /// <summary>The guard whose own senses raised the current alarm, or null while none is chasing.</summary>
+    public ppGuardAI? AlarmRaisedBy => readout.AlarmRaisedBy is { IsChasing: true } guard ? guard : null;
+
+    /// <summary>The latest spotting by any guard's own senses on this floor (what the catch card tells).</summary>
+    public Spotting LastSpotting => readout.LastSpotting;
+
+    /// <summary>A guard spotted the intruder by its own senses; the first of a new alarm is remembered as its raiser.</summary>
+    public void NoteSpotting(ppGuardAI guard, Spotting spotting)
+    {
+        readout.LastSpotting = spotting;
+        if (readout.AlarmRaisedBy is not { IsChasing: true })
+        {
+            readout.AlarmRaisedBy = guard;
+        }
+    }
 
     protected override void OnCreate() => uiFadePanel?.Play("uiFADE_In");
 
@@ -498,6 +517,13 @@ public sealed class ppGameManager : Behaviour
         {
             aSource.Volume = volume;
         }
+    }
+
+    /// <summary>What the screen reads of the floor beyond the manager's own fields.</summary>
+    private struct FloorReadout
+    {
+        public ppGuardAI? AlarmRaisedBy;
+        public Spotting LastSpotting;
     }
 
     private IEnumerator ppNextLevel()

@@ -62,6 +62,32 @@ public sealed class ppGuardAI : Behaviour
     /// <summary>Counter of patrol picks made after 70 seconds of play.</summary>
     public int AfterTimeChancesToFollow;
 
+    [NotCopied]
+    private GuardReadout readout;
+
+    /// <summary>What the guard is doing, for the screen.</summary>
+    public GuardMood Mood =>
+        !Enabled ? GuardMood.Stopped
+        : ppState_PlayerDetected ? GuardMood.Chasing
+        : ppState_Run ? GuardMood.Searching
+        : ppState_Walk ? (readout.OnHunch ? GuardMood.Hunch : GuardMood.Patrolling)
+        : GuardMood.Waiting;
+
+    /// <summary>The chase is on (the guard spotted the intruder and still has the line).</summary>
+    public bool IsChasing => ppState_PlayerDetected;
+
+    /// <summary>The current target: a patrol point, the hunch's spot or the chase point.</summary>
+    public Vector3 CurrentPoint => ppCurrentPoint;
+
+    /// <summary>The line to the intruder was clear at this frame's chase check.</summary>
+    public bool LineClear => readout.LineClear;
+
+    /// <summary>How the guard last spotted the intruder by its own senses (not by an alarm).</summary>
+    public Spotting LastSpotting => readout.Spotting;
+
+    /// <summary>Grows by one every frame the guard's own senses spot the intruder.</summary>
+    public int SpotCount => readout.SpotCount;
+
     protected override void OnCreate()
     {
         inAnim = GetComponentInChildren<Animator>();
@@ -132,7 +158,8 @@ public sealed class ppGuardAI : Behaviour
         }
         if (ppState_PlayerDetected)
         {
-            if (ppPCheck_Obstacle())
+            readout.LineClear = !ppPCheck_Obstacle();
+            if (!readout.LineClear)
             {
                 ppState_PlayerDetected = false;
             }
@@ -162,17 +189,26 @@ public sealed class ppGuardAI : Behaviour
         }
         if (ppPCheck_Distance(true) && ppPCheck_InFov() && !ppPCheck_Obstacle())
         {
-            ppPlayerSpotted();
+            Spot(SpotReason.Sight);
         }
         // A crouching intruder is silent even while its run flag is left over from a run.
         else if (ppPCheck_Distance(true) && inPlayer.pState_Run && !inPlayer.pState_Crouch)
         {
-            ppPlayerSpotted();
+            Spot(SpotReason.Running);
         }
         else if (ppPCheck_Distance(false) && inPlayer.pState_Walk && !inPlayer.pState_Crouch)
         {
-            ppPlayerSpotted();
+            Spot(SpotReason.Walking);
         }
+    }
+
+    private void Spot(SpotReason reason)
+    {
+        var spotting = new Spotting(reason, Vector3.Distance(Transform.Position, inPlayer!.Transform.Position));
+        readout.Spotting = spotting;
+        readout.SpotCount++;
+        inManager?.NoteSpotting(this, spotting);
+        ppPlayerSpotted();
     }
 
     /// <summary>Whether the intruder is nearer than the hearing radius (<paramref name="defaultHear"/>) or the walking one.</summary>
@@ -215,6 +251,8 @@ public sealed class ppGuardAI : Behaviour
             inAgent.isStopped = false;
         }
         ppCurrentPoint = inPlayer.Transform.Position;
+        readout.OnHunch = false;
+        readout.LineClear = true;
         var wasDetected = ppState_PlayerDetected;
         ppState_Run = true;
         ppState_PlayerDetected = true;
@@ -244,11 +282,13 @@ public sealed class ppGuardAI : Behaviour
             var points = inManager?.ppPoints;
             // Without patrol points the guard stays where it is rather than failing every wait.
             ppCurrentPoint = points is { Count: > 0 } ? points[Random.Range(0, points.Count)] : Transform.Position;
+            readout.OnHunch = false;
         }
         else
         {
             ppCurrentPoint = inPlayer?.Transform.Position ?? Transform.Position;
             AfterTimeChancesToFollow = 0;
+            readout.OnHunch = inPlayer is not null;
         }
         if (aSouce is not null && aClips.Length > 0)
         {
@@ -280,6 +320,15 @@ public sealed class ppGuardAI : Behaviour
         {
             Log.Error($"ppGuardAI on \"{Name}\": aClips holds no voice clip (or an empty entry), so the guard patrols in silence.");
         }
+    }
+
+    /// <summary>What the screen reads of the guard beyond its own fields.</summary>
+    private struct GuardReadout
+    {
+        public bool OnHunch;
+        public bool LineClear;
+        public Spotting Spotting;
+        public int SpotCount;
     }
 
     protected override void OnDrawGuides(Guides guides)

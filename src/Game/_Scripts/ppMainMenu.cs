@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Input;
 using Engine.Runtime;
 using Engine.Scenes;
 using Engine.Storage;
@@ -42,13 +43,15 @@ public sealed class ppMainMenu : Behaviour
 
     protected override void OnUpdate()
     {
-        // Only touches skip; keys and mouse buttons as such do not. The desktop reports a held left
-        // button as one touch, so a click skips there.
-        if (canskip && Input.TouchCount > 0)
+        // Space, Enter, a touch or a click skip (the desktop reports a held left button as one touch),
+        // but not a press on one of the menu's own buttons, which does what it says.
+        if (canskip && (Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Return) || (Input.TouchCount > 0 && !OverAButton())))
         {
             Scenes.Load(1);
         }
     }
+
+    private bool OverAButton() => PointerRouter.For(Scene).Hovered?.GetComponentInParent<Selectable>() is not null;
 
     private IEnumerator MenuDelay()
     {

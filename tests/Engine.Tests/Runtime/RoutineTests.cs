@@ -93,6 +93,29 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void SharedSecondsWait_TakesItsDurationWhenYielded()
+    {
+        var (test, ticker) = Setup();
+        var wait = Wait.Seconds(0f);
+        IEnumerator Waits(float first, float second)
+        {
+            wait.Duration = first;
+            yield return wait;
+            ticker.Marks.Add($"{first} at {test.Player.Time.FrameCount}");
+            wait.Duration = second;
+            yield return wait;
+            ticker.Marks.Add($"{second} at {test.Player.Time.FrameCount}");
+        }
+        var start = test.Player.Time.FrameCount;
+        ticker.StartRoutine(Waits(0.45f, 0.15f));
+        ticker.StartRoutine(Waits(0.25f, 0.05f));
+
+        test.Step(10, 0.1f);
+
+        Assert.Equal([$"0.25 at {start + 3}", $"0.05 at {start + 4}", $"0.45 at {start + 5}", $"0.15 at {start + 7}"], ticker.Marks);
+    }
+
+    [Fact]
     public void DisablingTheComponent_DoesNotEndItsRoutines()
     {
         var (test, ticker) = Setup();

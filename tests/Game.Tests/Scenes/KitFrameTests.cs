@@ -14,10 +14,12 @@ public sealed class KitFrameTests
         protected override void BuildStations(KitStations stations) => stations.Pad("STATION", "Station", new System.Numerics.Vector3(0f, 0f, 2f), new System.Numerics.Vector2(2f, 2f));
     }
 
+    /// <summary>The game's two scenes and then only the given kit scenes, so a list with and one without the introduction can be tried.</summary>
     private static Player Open(params string[] kitScenes)
     {
         var player = new Player(Platform.Headless(1));
-        GameScenes.Register(player.Scenes);
+        player.Scenes.Add(new MainMenuScene());
+        player.Scenes.Add(new OfficeScene());
         foreach (var name in kitScenes)
         {
             player.Scenes.Add(new SampleKitScene(name));

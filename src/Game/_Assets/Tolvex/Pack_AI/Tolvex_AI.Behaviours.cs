@@ -12,7 +12,7 @@ public sealed partial class Tolvex_AI
         {
             if (!state.Intern_IenumCalled)
             {
-                state.IdleRoutine = StartRoutine(IdleProcessing());
+                StartIdle();
             }
             if (AI_EntityBase == AI_EntityBase_Internal.CharacterController)
             {
@@ -76,24 +76,47 @@ public sealed partial class Tolvex_AI
         }
     }
 
-    private IEnumerator IdleProcessing()
+    /// <summary>
+    /// Starts the idle wait: the flag, the zeroed movement and the drawn duration happen now, as a new
+    /// routine's first step would. One routine per agent serves every idle, so idling allocates nothing.
+    /// </summary>
+    private void StartIdle()
     {
         state.Intern_IenumCalled = true;
         state.Movement = Vector3.Zero;
-        yield return Wait.Seconds(Random.Range(AI_MinIdleDuration, AI_MaxIdleDuration));
-        if (AI_BehaviourType == AI_BehaviourTypeInternal.Targets && AI_Targets_TargetsToMove is not { Count: > 0 })
+        idleWait.Duration = Random.Range(AI_MinIdleDuration, AI_MaxIdleDuration);
+        state.IdleArmed = true;
+        if (state.IdleRoutine is not { IsRunning: true })
         {
-            // Nothing to pick yet: idle again, so a list handed over later is used.
-            ReportNoTargets();
-            state.Intern_IenumCalled = false;
-            yield break;
+            state.IdleRoutine = StartRoutine(IdleProcessing());
         }
-        state.ReportedNoTargets = false;
-        state.Intern_CurrentTargetToMove = GetMoveVector();
-        state.Intern_IsMoving = true;
-        state.Intern_IenumCalled = false;
-        ProcessEvent(1);
-        yield return null;
+    }
+
+    /// <summary>Waits out each idle it is handed, then sets off: picks the next point, and a frame later is ready for the next idle.</summary>
+    private IEnumerator IdleProcessing()
+    {
+        while (true)
+        {
+            while (!state.IdleArmed)
+            {
+                yield return null;
+            }
+            state.IdleArmed = false;
+            yield return idleWait;
+            if (AI_BehaviourType == AI_BehaviourTypeInternal.Targets && AI_Targets_TargetsToMove is not { Count: > 0 })
+            {
+                // Nothing to pick yet: idle again, so a list handed over later is used.
+                ReportNoTargets();
+                state.Intern_IenumCalled = false;
+                continue;
+            }
+            state.ReportedNoTargets = false;
+            state.Intern_CurrentTargetToMove = GetMoveVector();
+            state.Intern_IsMoving = true;
+            state.Intern_IenumCalled = false;
+            ProcessEvent(1);
+            yield return null;
+        }
     }
 
     private Vector3 GetMoveVector()

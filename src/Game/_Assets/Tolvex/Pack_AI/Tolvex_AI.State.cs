@@ -33,7 +33,11 @@ public sealed partial class Tolvex_AI
         /// <summary>Velocity of the character-controller base, units per second.</summary>
         public Vector3 Movement;
 
+        /// <summary>The one routine that waits out every idle of this agent.</summary>
         public Routine? IdleRoutine;
+
+        /// <summary>An idle has been started and its routine has yet to begin the wait.</summary>
+        public bool IdleArmed;
 
         public bool ReportedMissingBase;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Runtime;
 using Engine.Scenes;
 
 namespace Tolvex;
@@ -83,6 +84,9 @@ public sealed partial class Tolvex_AI : Behaviour
     [NotCopied]
     private AgentState state;
 
+    [NotCopied]
+    private readonly WaitSeconds idleWait = Wait.Seconds(0f);
+
     public void PUBLIC_SwitchBehaviourType(int type) => AI_BehaviourType = (AI_BehaviourTypeInternal)type;
 
     /// <summary>Takes <paramref name="waypoints"/> as the target list itself, not a copy.</summary>
@@ -115,6 +119,7 @@ public sealed partial class Tolvex_AI : Behaviour
         if (state.Intern_IenumCalled && state.IdleRoutine is not { IsRunning: true })
         {
             state.Intern_IenumCalled = false;
+            state.IdleArmed = false;
         }
     }
 

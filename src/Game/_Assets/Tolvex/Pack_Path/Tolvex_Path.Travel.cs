@@ -9,59 +9,66 @@ namespace Tolvex;
 
 public sealed partial class Tolvex_Path
 {
-    /// <summary>Chooses the next point, waits, then (unless a one-lap path is done) moves on to it.</summary>
+    /// <summary>
+    /// Chooses the next point, waits, then (unless a one-lap path is done) moves on to it a frame at a time
+    /// and, once there, chooses again. Each hand-over runs at once in the same step, so one routine carries
+    /// the whole chain and travel allocates nothing.
+    /// </summary>
     private IEnumerator RefreshPathPos()
-    {
-        var points = Pathes;
-        if (points is not { Count: > 0 })
-        {
-            // Nothing to travel to: the chain ends here instead of indexing an empty list.
-            yield break;
-        }
-        state.CurrentPointsIndex++;
-        if (state.CurrentPointsIndex >= points.Count)
-        {
-            state.CurrentPointsIndex = 0;
-        }
-        state.CurrentTarget = points[state.CurrentPointsIndex];
-        yield return Wait.Seconds(DelayOnEachPoints);
-        if (!LoopTransfromations)
-        {
-            if (state.CurrentLoops > LoopCount)
-            {
-                yield break;
-            }
-            LoopCount = Pathes?.Count ?? 0;
-        }
-        StartRoutine(UpdatePathPos());
-    }
-
-    /// <summary>Moves the object a frame at a time until it is within the stop distance of its point.</summary>
-    private IEnumerator UpdatePathPos()
     {
         while (true)
         {
-            var position = Transform.Position;
-            if (Vector3.Distance(position, state.CurrentTarget) <= tolvexpath_StopDistance)
+            var points = Pathes;
+            if (points is not { Count: > 0 })
             {
-                if (!LoopTransfromations)
-                {
-                    state.CurrentLoops++;
-                }
-                StartRoutine(RefreshPathPos());
+                // Nothing to travel to: the chain ends here instead of indexing an empty list.
                 yield break;
             }
-            if (tolvexpath_EnableRotation)
+            state.CurrentPointsIndex++;
+            if (state.CurrentPointsIndex >= points.Count)
             {
-                Transform.Position = position + (Transform.Forward * (tolvexpath_TransformationSpeed * Time.DeltaTime));
+                state.CurrentPointsIndex = 0;
             }
-            else
+            state.CurrentTarget = points[state.CurrentPointsIndex];
+            delay.Duration = DelayOnEachPoints;
+            yield return delay;
+            if (!LoopTransfromations)
             {
-                Transform.Position = position + ((state.CurrentTarget - position) * Math.Clamp(tolvexpath_TransformationSpeed * Time.DeltaTime, 0f, 1f));
+                if (state.CurrentLoops > LoopCount)
+                {
+                    yield break;
+                }
+                LoopCount = Pathes?.Count ?? 0;
             }
-            UpdateRotation();
-            yield return null;
+            while (!UpdatePathPos())
+            {
+                yield return null;
+            }
         }
+    }
+
+    /// <summary>One frame of travel toward the chosen point; true (and the lap counted) once within the stop distance.</summary>
+    private bool UpdatePathPos()
+    {
+        var position = Transform.Position;
+        if (Vector3.Distance(position, state.CurrentTarget) <= tolvexpath_StopDistance)
+        {
+            if (!LoopTransfromations)
+            {
+                state.CurrentLoops++;
+            }
+            return true;
+        }
+        if (tolvexpath_EnableRotation)
+        {
+            Transform.Position = position + (Transform.Forward * (tolvexpath_TransformationSpeed * Time.DeltaTime));
+        }
+        else
+        {
+            Transform.Position = position + ((state.CurrentTarget - position) * Math.Clamp(tolvexpath_TransformationSpeed * Time.DeltaTime, 0f, 1f));
+        }
+        UpdateRotation();
+        return false;
     }
 
     /// <summary>Turns toward the path's facing or the rotation source; what it needs missing, or no direction to face along, keeps the rotation.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Runtime;
 using Engine.Scenes;
 
 namespace Tolvex;
@@ -55,6 +56,10 @@ public sealed partial class Tolvex_Path : Behaviour
 
     [NotCopied]
     private PathState state = PathState.Initial;
+
+    // One wait for every point: its duration is read when yielded, so chains beside each other can share it.
+    [NotCopied]
+    private readonly WaitSeconds delay = Wait.Seconds(0f);
 
     /// <summary>Starts travel (again): one more choice of the next point, beside any chain already running.</summary>
     public void PUBLIC_ResetPathSimulation()

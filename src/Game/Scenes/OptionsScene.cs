@@ -1,0 +1,94 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Game.Audio;
+using Tolvex;
+using static Game.Scenes.UiParts;
+
+namespace Game.Scenes;
+
+/// <summary>
+/// The options showcase: the full options menu (video, sound, controls) beside a cube that the movement
+/// controller moves with the stored keys, a readout of the lookups, and an event trigger on the stored
+/// "Jump" that reads its key once, when the scene loads.
+/// </summary>
+public sealed class OptionsScene : KitScene
+{
+    public const string SceneName = "Options";
+
+    public const float PanelScale = 0.78f;
+
+    public const string SoundNote =
+        "Master is the listener's volume. Music and effects set the sources this menu is given: the showcase's\n" +
+        "music loop and its test sound. In the office floor the game fades its music and footsteps itself,\n" +
+        "so only the master volume lasts there.";
+
+    public override string Name => SceneName;
+
+    public override string Summary =>
+        "Video, sound and key bindings kept in the preference store. Rebind a key under Controls, press Apply:\n" +
+        "the cube (W A S D, space, C) takes the new key at once; the Jump trigger only after a reload.";
+
+    /// <summary>The bindings of the kit's showcases, so every binding reference of theirs resolves.</summary>
+    public static List<_Keys> KitBindings() =>
+    [
+        new("Forward", "w", "Forward motion", "Movement"),
+        new("Right", "d", "Right motion", "Movement"),
+        new("Back", "s", "Back motion", "Movement"),
+        new("Left", "a", "Left motion", "Movement"),
+        new("Jump", "space", "Jump motion", "Movement"),
+        new("Down", "c", "Down motion", "Movement"),
+        new("MouseHold", "mouse 1", "Hold to turn with the mouse", "Movement"),
+        new("MouseDown", "mouse 0", "Event triggers' key", "Action"),
+        new("Mouse", "mouse 0", "Hold to drag objects", "Action"),
+    ];
+
+    protected override void BuildStations(KitStations stations)
+    {
+        var scene = stations.Scene;
+        var sounds = scene.Player.Audio.Bank<GameSounds>();
+        var music = scene.CreateObject("MUSIC").AddComponent<Engine.Audio.AudioSource>();
+        music.Clip = sounds.CalmMusic;
+        music.Loop = true;
+        music.PlayOnAwake = true;
+        var effect = scene.CreateObject("TEST_SOUND").AddComponent<Engine.Audio.AudioSource>();
+        effect.Clip = sounds.GuardVoices[0];
+
+        var menu = new OptionsMenu(stations.Canvas, options =>
+        {
+            options.Options.Keyboard.Keys = KitBindings();
+            options.Options.Sounds.OPT_MusicSource = [music];
+            options.Options.Sounds.OPT_SoundSource = [effect];
+        }, stations.Navigation, nameof(KitNavigation.PUBLIC_Back), SoundNote);
+        var panel = Engine.UI.RectTransform.Of(menu.Panel);
+        panel.Set(Right, Right, Right, new Vector2(-12f, -40f), OptionsMenu.PanelSize);
+        panel.Transform.LocalScale = new Vector3(PanelScale, PanelScale, 1f);
+
+        var readout = stations.Canvas.SceneObject.AddComponent<OptionsLookupReadout>();
+        readout.Options = menu.Options;
+        readout.Text = stations.Readout("LOOKUPS", "", TopLeft, TopLeft, new Vector2(12f, -116f), new Vector2(650f, 100f), 15);
+
+        Cube(stations);
+        JumpTrigger(stations);
+    }
+
+    private static void Cube(KitStations stations)
+    {
+        stations.Pad("MOVEMENT_PAD", "Movement controller: stored keys", new Vector3(-5.5f, 0f, 0.5f), new Vector2(5f, 4f));
+        var cube = stations.Block("MOVING_CUBE", new Vector3(-5.5f, 0.5f, 1f), Vector3.One, new Color(0.95f, 0.7f, 0.3f), solid: false);
+        var movement = cube.AddComponent<Tolvex_Movement>();
+        movement.MovementType = _MovementType.DefaultTransform;
+        movement.InputKeyboard.LoadInputFromOptionsRegistry = true;
+    }
+
+    private static void JumpTrigger(KitStations stations)
+    {
+        var holder = stations.Scene.CreateObject("JUMP_TRIGGER");
+        var trigger = holder.AddComponent<Tolvex_EventTrigger>();
+        trigger.etEventSelection = etEventSelection_Internal.Keyboard;
+        trigger.etEventSelection_Mouse_SpecialKeyInput = true;
+        trigger.etEventSelection_Mouse_CustomSpecialInput = "GAME.KeyboardSettings=Jump";
+        trigger.etEventSector.etEventActionCategory = etEventActionCategoryInternal.Debug;
+        trigger.etEventSector.etEvent_catDebug_TextDebug = "Jump trigger fired: it read its key once, when the scene loaded.";
+        trigger.etDisableEventTriggerAfterAction = false;
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.UI;
+using Game.Scripts;
+using static Game.Scenes.UiParts;
+
+namespace Game.Scenes;
+
+/// <summary>
+/// Where to go: an arrow at the screen's edge toward every terminal not yet hacked that is off
+/// screen, and, once the finish zone is open, toward the lift. The terminals are the floor's trigger
+/// volumes, found on the first frame after the floor start; a hacked one's volume is off.
+/// </summary>
+public sealed class WayPointers : Behaviour
+{
+    private const float EdgeInset = 46f;
+
+    private static readonly Color TerminalColor = new(0.3f, 1f, 0.8f, 0.95f);
+
+    private static readonly Color LiftColor = new(0.5f, 1f, 0.55f, 1f);
+
+    public ppGameManager? manager;
+
+    public Canvas? canvas;
+
+    [NotCopied]
+    private readonly List<(SceneObject Target, UIText Pointer)> terminals = [];
+
+    [NotCopied]
+    private UIText? liftPointer;
+
+    [NotCopied]
+    private bool collected;
+
+    /// <summary>Pointers on screen now (for tests).</summary>
+    public int ShownCount { get; private set; }
+
+    protected override void OnUpdate()
+    {
+        if (manager is null || canvas is null || Scene.MainCamera is not { } camera)
+        {
+            return;
+        }
+        if (!collected)
+        {
+            Collect();
+        }
+        var scale = MathF.Max(canvas.PixelScale, 1e-3f);
+        var size = new Vector2(camera.PixelWidth, camera.PixelHeight) / scale;
+        var over = manager.IsLost || manager.IsWon;
+        ShownCount = 0;
+        foreach (var (target, pointer) in terminals)
+        {
+            Point(camera, scale, size, pointer, !over && target.ActiveInHierarchy ? target : null);
+        }
+        var lift = manager.uiFinishTrigger;
+        Point(camera, scale, size, liftPointer!, !over && lift is { ActiveInHierarchy: true } ? lift : null);
+    }
+
+    private void Collect()
+    {
+        collected = true;
+        foreach (var terminal in Scene.FindObjectsOfType<ppComputerInput>())
+        {
+            terminals.Add((terminal.SceneObject, Arrow("TERMINAL_POINTER", "TERMINAL", TerminalColor)));
+        }
+        liftPointer = Arrow("LIFT_POINTER", "LIFT", LiftColor);
+    }
+
+    private UIText Arrow(string name, string label, Color color)
+    {
+        var text = Text(canvas!.Transform, name, "", 22, TextAnchor.MiddleCenter, color, Vector2.Zero, Center, Vector2.Zero, new Vector2(150f, 56f));
+        text.FontStyle = FontStyle.Bold;
+        text.SceneObject.SetActive(false);
+        // The label never changes; only the arrow in front of it does, from a fixed set.
+        text.Text = label;
+        return text;
+    }
+
+    private void Point(Camera camera, float scale, Vector2 size, UIText pointer, SceneObject? target)
+    {
+        if (target is null)
+        {
+            pointer.SceneObject.SetActive(false);
+            return;
+        }
+        var screen = camera.WorldToScreenPoint(target.Transform.Position + new Vector3(0f, 1f, 0f));
+        var at = new Vector2(screen.X, screen.Y) / scale;
+        var visible = screen.Z > 0f && at.X >= 0f && at.Y >= 0f && at.X <= size.X && at.Y <= size.Y;
+        pointer.SceneObject.SetActive(!visible);
+        if (visible)
+        {
+            return;
+        }
+        ShownCount++;
+        var centre = size * 0.5f;
+        var direction = screen.Z > 0f ? at - centre : centre - at;
+        if (direction.LengthSquared() < 1e-6f)
+        {
+            direction = Vector2.UnitY;
+        }
+        var half = centre - new Vector2(EdgeInset * 1.8f, EdgeInset);
+        var reach = MathF.Min(half.X / MathF.Max(MathF.Abs(direction.X), 1e-6f), half.Y / MathF.Max(MathF.Abs(direction.Y), 1e-6f));
+        RectTransform.Of(pointer.SceneObject).AnchoredPosition = centre + (direction * reach);
+        var label = pointer.SceneObject.Name == "LIFT_POINTER" ? "LIFT" : "TERMINAL";
+        var glyph = MathF.Abs(direction.X) * size.Y > MathF.Abs(direction.Y) * size.X
+            ? (direction.X > 0f ? RightTexts : LeftTexts)
+            : (direction.Y > 0f ? UpTexts : DownTexts);
+        pointer.Text = label == "LIFT" ? glyph.Lift : glyph.Terminal;
+    }
+
+    private static readonly (string Terminal, string Lift) RightTexts = ("TERMINAL \u2192", "LIFT \u2192");
+    private static readonly (string Terminal, string Lift) LeftTexts = ("\u2190 TERMINAL", "\u2190 LIFT");
+    private static readonly (string Terminal, string Lift) UpTexts = ("\u2191 TERMINAL", "\u2191 LIFT");
+    private static readonly (string Terminal, string Lift) DownTexts = ("\u2193 TERMINAL", "\u2193 LIFT");
+}
