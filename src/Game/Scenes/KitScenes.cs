@@ -21,6 +21,7 @@ public static class KitScenes
         ArgumentNullException.ThrowIfNull(scenes);
         scenes.Add(new KitIntroductionScene());
         scenes.Add(new OptionsScene());
+        scenes.Add(new Movement.MovementScene());
         scenes.Add(new AiAndPathsScene());
         scenes.Add(new DragDropScene());
         scenes.Add(new UiDragDropScene());
