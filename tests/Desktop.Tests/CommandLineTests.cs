@@ -11,7 +11,7 @@ public sealed class CommandLineTests(WindowFixture window)
     [InlineData("--seed")]
     [InlineData("--headless", "--screenshot", "x.png")]
     [InlineData("--scene", "NoSuchScene")]
-    [InlineData("--scene", "9")]
+    [InlineData("--scene", "999")]
     public void BadOption_PrintsUsageAndExitsTwo(params string[] args)
     {
         var (output, errors) = (new StringWriter(), new StringWriter());
