@@ -17,6 +17,7 @@ public static class Harness
         new StepBenchmark(),
         new FloorBenchmark(),
         new RenderBenchmark(),
+        new MeshEditBenchmark(),
     ];
 
     public static int Run(string[] args, TextWriter output)
