@@ -16,7 +16,10 @@ public static class Harness
         new RayBenchmark(),
         new StepBenchmark(),
         new FloorBenchmark(),
+        new MovementBenchmark(),
         new RenderBenchmark(),
+        new TriggerBenchmark(),
+        new OptionsBenchmark(),
         new MeshEditBenchmark(),
     ];
 

@@ -13,6 +13,8 @@ public sealed class AppOptions
           --prefs <path>         preference file instead of the XDG one
           --headless             no window: run the player with a fixed 1/60 s step
           --seconds <s>          stop after s seconds of game time
+          --soak <hours>         with --headless: play floors on and on with random input for that many
+                                 game hours, then print floors, catches, errors and memory
           --screenshot <file>    write the window's pixels to a PNG (with --after) and exit
           --after <s>            seconds of game time before the screenshot (default 1)
           --width <px>           window width (default 1280)
@@ -35,6 +37,9 @@ public sealed class AppOptions
     public bool Headless { get; private set; }
 
     public float? Seconds { get; private set; }
+
+    /// <summary>Game hours of the headless soak, or null for none.</summary>
+    public float? SoakHours { get; private set; }
 
     public string? ScreenshotPath { get; private set; }
 
@@ -116,6 +121,14 @@ public sealed class AppOptions
                     }
                     options.Seconds = seconds;
                     break;
+                case "--soak":
+                    if (!TryFloat(Value(), out var hours) || hours > 1000f)
+                    {
+                        problem = "--soak needs a number of game hours above 0 (at most 1000).";
+                        return false;
+                    }
+                    options.SoakHours = hours;
+                    break;
                 case "--after":
                     if (!TryFloat(Value(), out var after))
                     {
@@ -153,6 +166,11 @@ public sealed class AppOptions
                     problem = $"Unknown option \"{name}\".";
                     return false;
             }
+        }
+        if (options.SoakHours is not null && !options.Headless)
+        {
+            problem = "--soak runs without a window: add --headless.";
+            return false;
         }
         if (options.Headless && options.ScreenshotPath is not null)
         {

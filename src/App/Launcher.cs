@@ -36,6 +36,24 @@ public static class Launcher
             return 2;
         }
         var preferences = new FilePreferenceStore(options.PreferencesPath ?? FilePreferenceStore.DefaultPath(SaveFolder));
+        if (options.SoakHours is { } hours)
+        {
+            var soak = new SoakRun(options.Seed ?? clockSeed);
+            soak.Player.Log.Sink = entry =>
+            {
+                if (entry.Level == LogLevel.Error)
+                {
+                    errors.WriteLine(entry.Message);
+                }
+            };
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"seed: {options.Seed ?? clockSeed}"));
+            soak.Run(hours);
+            foreach (var line in soak.Report())
+            {
+                output.WriteLine(line);
+            }
+            return soak.Player.Log.ErrorCount == 0 ? 0 : 1;
+        }
         DesktopHost? host = null;
         if (!options.Headless)
         {

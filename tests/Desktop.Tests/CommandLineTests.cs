@@ -11,7 +11,9 @@ public sealed class CommandLineTests(WindowFixture window)
     [InlineData("--seed")]
     [InlineData("--headless", "--screenshot", "x.png")]
     [InlineData("--scene", "NoSuchScene")]
-    [InlineData("--scene", "999")]
+    [InlineData("--scene", "99")]
+    [InlineData("--soak", "2")]
+    [InlineData("--headless", "--soak", "-1")]
     public void BadOption_PrintsUsageAndExitsTwo(params string[] args)
     {
         var (output, errors) = (new StringWriter(), new StringWriter());
@@ -50,6 +52,22 @@ public sealed class CommandLineTests(WindowFixture window)
         Assert.Equal(0, App.Launcher.Run(["--help"], help, TextWriter.Null));
         Assert.Contains("   0  MainMenu", help.ToString());
         Assert.Contains("   1  Office", help.ToString());
+    }
+
+    [Fact]
+    public void Soak_PlaysFloorsAndPrintsItsFigures()
+    {
+        var (output, errors) = (new StringWriter(), new StringWriter());
+
+        var code = App.Launcher.Run(["--headless", "--soak", "0.03", "--seed", "5"], output, errors);
+
+        Assert.Equal(0, code);
+        var text = output.ToString();
+        Assert.Contains("soak.hours: 0.03 h", text);
+        Assert.Contains("soak.errors: 0", text);
+        Assert.Matches(@"soak\.memory: \d+\.\d MB -> \d+\.\d MB", text);
+        Assert.Matches(@"soak\.floors: [1-9]", text);
+        Assert.Equal("", errors.ToString());
     }
 
     [Fact]

@@ -10,7 +10,6 @@ namespace Engine.Physics;
 /// </summary>
 internal sealed class ContactTracker(PhysicsWorld world)
 {
-    private const int ValidContacts = 0xF;
 
     private static readonly Comparison<Touch> ByPair = static (x, y) =>
         x.Pair.A.Id != y.Pair.A.Id ? x.Pair.A.Id.CompareTo(y.Pair.A.Id) : x.Pair.B.Id.CompareTo(y.Pair.B.Id);
@@ -145,7 +144,11 @@ internal sealed class ContactTracker(PhysicsWorld world)
     private void Collect(Arbiter arbiter)
     {
         ref var data = ref arbiter.Handle.Data;
-        if ((data.UsageMask & ValidContacts) == 0)
+        // Bits 0-3 are the slots valid after the step, bits 4-7 those the solver used in it. A body
+        // sliding along a surface breaks its contact as it moves and finds it again next step, so the
+        // validity bits alone flicker off while the surface still carries the body: count either.
+        var slots = (data.UsageMask | (data.UsageMask >> 4)) & 0xF;
+        if (slots == 0)
         {
             return;
         }
@@ -177,7 +180,7 @@ internal sealed class ContactTracker(PhysicsWorld world)
         var touch = current[index];
         for (var slot = 0; slot < Contact.MaxPoints; slot++)
         {
-            if ((data.UsageMask & (1u << slot)) == 0)
+            if ((slots & (1u << slot)) == 0)
             {
                 continue;
             }

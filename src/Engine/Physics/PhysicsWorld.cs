@@ -41,8 +41,8 @@ public sealed partial class PhysicsWorld : SceneSystem
         world = new World
         {
             SolveMode = SolveMode.Deterministic,
-            // Static bodies must be allowed to sleep, or Jitter keeps every static proxy active and
-            // rescans it each step; moving bodies are kept awake one by one (see NeverSleep).
+            // Resting bodies sleep and drop out of the solver; see WakeAround for what wakes them
+            // beyond what Jitter already notices (contacts, pose and velocity writes).
             AllowDeactivation = true,
             BroadPhaseFilter = new SolidPairFilter(),
         };
@@ -139,7 +139,6 @@ public sealed partial class PhysicsWorld : SceneSystem
         }
         var transform = rigidBody.Transform;
         var body = world.CreateRigidBody();
-        NeverSleep(body);
         SetPose(body, transform.Position, transform.Rotation);
         var link = new BodyLink(body, transform, rigidBody, null)
         {
@@ -197,6 +196,10 @@ public sealed partial class PhysicsWorld : SceneSystem
             if (link.Transform.Version != link.SyncedVersion)
             {
                 PushPose(link);
+                if (link.Body.MotionType == MotionType.Static && link.Solo?.Shapes is { } moved)
+                {
+                    WakeAround(moved);
+                }
             }
         }
         for (var i = 0; i < colliders.Count; i++)
@@ -241,7 +244,9 @@ public sealed partial class PhysicsWorld : SceneSystem
         }
         for (var i = 0; i < rigidLinks.Count; i++)
         {
-            rigidLinks[i].VelocityBeforeStep = rigidLinks[i].Body.Velocity;
+            var link = rigidLinks[i];
+            link.VelocityBeforeStep = link.Body.Velocity;
+            link.AwakeBeforeStep = link.Body.IsActive;
         }
         try
         {
@@ -255,7 +260,8 @@ public sealed partial class PhysicsWorld : SceneSystem
         for (var i = 0; i < rigidLinks.Count; i++)
         {
             var link = rigidLinks[i];
-            if (link.IsSimulated)
+            // A body that slept through the whole step has not moved.
+            if (link.IsSimulated && (link.AwakeBeforeStep || link.Body.IsActive))
             {
                 link.Owner!.AfterStep();
                 PullPose(link);
@@ -396,6 +402,7 @@ public sealed partial class PhysicsWorld : SceneSystem
             shapeOwners[shape.ShapeId] = collider;
         }
         shapeBuffer.Clear();
+        WakeAround(shapes);
         if (link.Owner is not null)
         {
             UpdateMass(link);
@@ -409,6 +416,7 @@ public sealed partial class PhysicsWorld : SceneSystem
         {
             return;
         }
+        WakeAround(shapes);
         var body = collider.Link!.Body;
         for (var i = 0; i < shapes.Count; i++)
         {
@@ -444,6 +452,7 @@ public sealed partial class PhysicsWorld : SceneSystem
             {
                 world.DynamicTree.Update(shapes[movedShapes[i]]);
             }
+            WakeAround(shapes);
             return;
         }
         RemoveShapes(collider);
@@ -473,7 +482,7 @@ public sealed partial class PhysicsWorld : SceneSystem
         }
     }
 
-    /// <summary>A sleeping body drops out of contacts and stops following pushes; ours never sleep (statics rest regardless).</summary>
+    /// <summary>A character controller's capsule is moved by sweeps, not by the solver: it never sleeps, so what it walks into always wakes.</summary>
     private static void NeverSleep(Jitter2.Dynamics.RigidBody body)
     {
         body.DeactivationTime = TimeSpan.MaxValue;

@@ -3,7 +3,7 @@ namespace Engine.Scenes;
 /// <summary>
 /// Something the runtime owns and can destroy: a scene object or a component. References held by
 /// others stay valid C# references after destruction; ask <see cref="IsDestroyed"/> or
-/// <see cref="EngineObjectExtensions.IsAlive"/> before using one that may have gone.
+/// <see cref="EngineObjectExtensions.IsAlive(EngineObject?)"/> before using one that may have gone.
 /// </summary>
 public abstract class EngineObject
 {

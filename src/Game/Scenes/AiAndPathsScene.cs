@@ -14,7 +14,7 @@ namespace Game.Scenes;
 /// auto-jump over a low wall, character controller off a ledge and back up, a gliding and a walking bare
 /// transform), each with a sign saying what its event lists announced; the buttons on the right drive the
 /// gliding agent's operations. On the right a looping drone path with a marker at every point, its two
-/// followers, a one-lap path started by a button, a gliding path, and three objects that only copy a
+/// followers (a halo on it, a ball gliding after it), a one-lap path started by a button, a gliding path, and three objects that only copy a
 /// rotation. F3 shows targets, wander boxes and paths.
 /// </summary>
 public sealed class AiAndPathsScene : KitScene
@@ -72,19 +72,20 @@ public sealed class AiAndPathsScene : KitScene
         glide.ObjectToFollow = drone.Transform;
         glide.tolvexpath_TransformationSpeed = 1.5f;
         glide.tolvexpath_EnableRotation = false;
-        var shell = stations.Shape("SHELL", stations.Parts.SphereMesh, points[0], new Vector3(1.1f), new Color(0.3f, 0.85f, 1f, 0.25f));
-        var stay = shell.AddComponent<Tolvex_Path>();
+        var halo = stations.Shape("HALO", stations.Parts.CylinderMesh, points[0], new Vector3(1.2f, 0.03f, 1.2f), new Color(1f, 0.8f, 0.3f));
+        var stay = halo.AddComponent<Tolvex_Path>();
         stay.PathType = PathTypeInternal.FollowObject;
         stay.ObjectToFollow = drone.Transform;
         stay.tolvexpath_LinearInterpolation = false;
+        stations.Label("FOLLOWERS_LABEL", "followers: the halo stays on the drone, the violet ball glides after it", new Vector3(3f, 0.05f, 3.55f), 0.26f);
         return path;
     }
 
     private static SceneObject RigidbodyAgent(KitStations stations)
     {
-        stations.Pad("RIGIDBODY_PAD", "Rigidbody · auto-jump", new Vector3(-9f, 0f, 1.8f), new Vector2(5f, 2.8f));
-        stations.Block("LOW_WALL", new Vector3(-9f, 0.2f, 1.8f), new Vector3(0.3f, 0.4f, 2.4f), WallColor);
-        var ball = stations.Ball("RIGIDBODY_AGENT", new Vector3(-11f, 0.4f, 1.8f), 0.8f, new Color(1f, 0.55f, 0.2f));
+        stations.Pad("RIGIDBODY_PAD", "Rigidbody · auto-jump", new Vector3(-9f, 0f, 1.4f), new Vector2(5f, 2.8f));
+        stations.Block("LOW_WALL", new Vector3(-9f, 0.2f, 1.4f), new Vector3(0.3f, 0.4f, 2.4f), WallColor);
+        var ball = stations.Ball("RIGIDBODY_AGENT", new Vector3(-11f, 0.4f, 1.4f), 0.8f, new Color(1f, 0.55f, 0.2f));
         ball.Layer = QueryFilter.IgnoreRaycastLayer;
         var body = ball.AddComponent<RigidBody>();
         body.Constraints = RigidBodyConstraints.FreezeRotation;
@@ -98,8 +99,8 @@ public sealed class AiAndPathsScene : KitScene
         agent.AI_JumpInteractionDistance = 0.8f;
         agent.AI_StopDistance = 0.4f;
         Idles(agent);
-        agent.AI_Targets_TargetsToMove!.AddRange([Marker(stations, "RB_WEST", new Vector3(-11f, 0f, 1.8f), MarkerColor), Marker(stations, "RB_EAST", new Vector3(-7f, 0f, 1.8f), MarkerColor)]);
-        Sign(stations, agent, "Rigidbody");
+        agent.AI_Targets_TargetsToMove!.AddRange([Marker(stations, "RB_WEST", new Vector3(-11f, 0f, 1.4f), MarkerColor), Marker(stations, "RB_EAST", new Vector3(-7f, 0f, 1.4f), MarkerColor)]);
+        Sign(stations, agent, "Rigidbody", 0.8f);
         return ball;
     }
 
@@ -123,7 +124,7 @@ public sealed class AiAndPathsScene : KitScene
             Marker(stations, "NAV_EAST", new Vector3(-6.3f, 0f, 5.4f), MarkerColor),
             Marker(stations, "NAV_PLATFORM", new Vector3(-10.3f, 1.4f, 5.2f), MarkerColor),
         ]);
-        Sign(stations, agent, "NavMeshAgent");
+        Sign(stations, agent, "NavMeshAgent", 1.2f);
     }
 
     private static void ControllerAgent(KitStations stations)
@@ -147,7 +148,7 @@ public sealed class AiAndPathsScene : KitScene
         agent.AI_StopDistance = 0.4f;
         Idles(agent);
         agent.AI_Targets_TargetsToMove!.AddRange([Marker(stations, "CC_TOP", new Vector3(-4.7f, 0.6f, 6.2f), MarkerColor), Marker(stations, "CC_BELOW", new Vector3(-2f, 0f, 6.2f), MarkerColor)]);
-        Sign(stations, agent, "Controller");
+        Sign(stations, agent, "Controller", 1.3f);
     }
 
     private static void WalkingAgent(KitStations stations, Tolvex_Path drone)
@@ -163,16 +164,17 @@ public sealed class AiAndPathsScene : KitScene
         agent.AI_MoveSpeed = 2f;
         agent.AI_RotationSpeed = 6f;
         agent.AI_StopDistance = 1.2f;
-        Sign(stations, agent, "Walker follows drone");
+        Sign(stations, agent, "Walker, follows the drone", 0.6f);
     }
 
     private static Tolvex_AI Glider(KitStations stations, Tolvex_Path drone)
     {
-        stations.Pad("GLIDER_PAD", "Glider · buttons", new Vector3(-4.2f, 0f, 1.8f), new Vector2(4.2f, 3.2f));
-        var glider = stations.Ball("GLIDER", new Vector3(-4.2f, 0.3f, 1.8f), 0.6f, new Color(0.4f, 0.75f, 1f), solid: false);
+        stations.Pad("GLIDER_PAD", "Glider · buttons", new Vector3(-4.2f, 0f, 1.4f), new Vector2(4.2f, 3.2f));
+        var glider = stations.Ball("GLIDER", new Vector3(-4.2f, 0.3f, 1.4f), 0.6f, new Color(0.4f, 0.75f, 1f), solid: false);
         var agent = glider.AddComponent<Tolvex_AI>();
         agent.AI_BehaviourType = AI_BehaviourTypeInternal.Fields;
         agent.AI_Fields_Radius = 1.5f;
+        agent.AI_Field_Size = new Vector3(1.2f, 1f, 0.7f);
         agent.AI_Allow_YAxis = false;
         agent.AI_LerpSpeed = 2.5f;
         agent.AI_StopDistance = 0.3f;
@@ -180,11 +182,11 @@ public sealed class AiAndPathsScene : KitScene
         Idles(agent);
         agent.AI_Targets_TargetsToMove!.AddRange(
         [
-            Marker(stations, "GLIDER_A1", new Vector3(-5.8f, 0f, 3f), MarkerColor),
-            Marker(stations, "GLIDER_A2", new Vector3(-2.6f, 0f, 3f), MarkerColor),
-            Marker(stations, "GLIDER_A3", new Vector3(-4.2f, 0f, 0.5f), MarkerColor),
+            Marker(stations, "GLIDER_A1", new Vector3(-5.8f, 0f, 2.6f), MarkerColor),
+            Marker(stations, "GLIDER_A2", new Vector3(-2.6f, 0f, 2.6f), MarkerColor),
+            Marker(stations, "GLIDER_A3", new Vector3(-4.2f, 0f, 0.1f), MarkerColor),
         ]);
-        Sign(stations, agent, "Glider");
+        Sign(stations, agent, "Glider", 0.6f);
         return agent;
     }
 
@@ -210,8 +212,8 @@ public sealed class AiAndPathsScene : KitScene
 
     private static void GlidingPath(KitStations stations)
     {
-        stations.Pad("GLIDE_PAD", "Gliding path", new Vector3(4.5f, 0f, 1.5f), new Vector2(3.4f, 3f));
-        Vector3[] points = [new(3.3f, 0.4f, 0.4f), new(5.8f, 1.4f, 0.7f), new(4.6f, 0.4f, 2.6f)];
+        stations.Pad("GLIDE_PAD", "Glide path", new Vector3(4.2f, 0f, 1.5f), new Vector2(3.2f, 3f));
+        Vector3[] points = [new(3f, 0.4f, 0.4f), new(5.3f, 1.4f, 0.7f), new(4.2f, 0.4f, 2.6f)];
         var glider = stations.Ball("GLIDE_RUNNER", points[0], 0.4f, new Color(1f, 0.6f, 0.9f), solid: false);
         var path = glider.AddComponent<Tolvex_Path>();
         path.Pathes!.AddRange(points[1..]);
@@ -254,9 +256,9 @@ public sealed class AiAndPathsScene : KitScene
     {
         List<Transform?> second =
         [
-            Marker(stations, "GLIDER_B1", new Vector3(-2.5f, 0f, 0.6f), SecondMarkerColor),
-            Marker(stations, "GLIDER_B2", new Vector3(-5.9f, 0f, 0.6f), SecondMarkerColor),
-            Marker(stations, "GLIDER_B3", new Vector3(-4.2f, 0f, 3.2f), SecondMarkerColor),
+            Marker(stations, "GLIDER_B1", new Vector3(-2.5f, 0f, 0.2f), SecondMarkerColor),
+            Marker(stations, "GLIDER_B2", new Vector3(-5.9f, 0f, 0.2f), SecondMarkerColor),
+            Marker(stations, "GLIDER_B3", new Vector3(-4.2f, 0f, 2.8f), SecondMarkerColor),
         ];
         stations.ButtonColumn("GLIDER_BUTTONS", 116f,
             ("Glider: targets (behaviour 0)", glider, nameof(Tolvex_AI.PUBLIC_SwitchBehaviourType), 0),
@@ -282,11 +284,13 @@ public sealed class AiAndPathsScene : KitScene
         return marker.Transform;
     }
 
-    /// <summary>A sign over the agent, switched by its two event lists.</summary>
-    private static void Sign(KitStations stations, Tolvex_AI agent, string title)
+    /// <summary>A sign <paramref name="height"/> over the agent, switched by its two event lists.</summary>
+    private static void Sign(KitStations stations, Tolvex_AI agent, string title, float height)
     {
-        var text = stations.Label(agent.Name + "_SIGN", title, agent.Transform.Position + new Vector3(0f, 1.1f, 0f), 0.36f);
+        var offset = new Vector3(0f, height, 0f);
+        var text = stations.Label(agent.Name + "_SIGN", title, agent.Transform.Position + offset, 0.34f);
         var sign = text.Transform.Parent!.SceneObject.AddComponent<AgentSign>();
+        sign.Offset = offset;
         sign.Agent = agent.Transform;
         sign.Text = text;
         sign.Title = title;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine.Animation;
 using Engine.Mathematics;
@@ -32,7 +33,7 @@ public sealed class CameraShakeAndHealthScene : KitScene
 
     public override string Summary =>
         "Shake the camera for a second or endlessly, change its amount and rate, turn its rig: the shake stays local.\n" +
-        $"Hit the health down to {Threshold:0}: its event list shows \"Down!\", counts and shakes, every frame or once per call.";
+        string.Create(CultureInfo.InvariantCulture, $"Hit the health down to {Threshold:0}: its event list shows \"Down!\", counts and shakes, every frame or once per call.");
 
     protected override void BuildStations(KitStations stations)
     {
@@ -53,16 +54,17 @@ public sealed class CameraShakeAndHealthScene : KitScene
         var bench = stations.Canvas.SceneObject.AddComponent<ShakeBench>();
         bench.Shake = shake;
         bench.Rig = rig.Transform;
-        stations.ButtonColumn("SHAKE", 72f,
+        Heading(stations, "SHAKE_HEADING", "CAMERA SHAKE", -12f, 70f);
+        stations.ButtonColumn("SHAKE", 98f,
             ("Shake 1 s", bench, nameof(ShakeBench.PUBLIC_ShakeOneSecond), null),
-            ("Shake / stop (loop)", bench, nameof(ShakeBench.PUBLIC_ShakeOrStop), null));
+            ("Shake / stop", bench, nameof(ShakeBench.PUBLIC_ShakeOrStop), null));
         var size = new Vector2(ColumnWidth, 50f);
-        stations.Slider("AMOUNT", "Amount: 0 … 5 degrees", TopRight, TopRight, new Vector2(-12f, -164f), size, 0f, 5f, 1.5f, bench, nameof(ShakeBench.PUBLIC_SetAmount));
-        stations.Slider("RATE", "Rate: 0.5 … 50 per second", TopRight, TopRight, new Vector2(-12f, -220f), size, 0.5f, 50f, 12f, bench, nameof(ShakeBench.PUBLIC_SetRate));
-        stations.Slider("RIG_TURN", "Turn the rig: -90 … 90 degrees", TopRight, TopRight, new Vector2(-12f, -276f), size, -90f, 90f, 0f, bench, nameof(ShakeBench.PUBLIC_SetRigTurn));
+        stations.Slider("AMOUNT", "Amount: 0 … 5 degrees", TopRight, TopRight, new Vector2(-12f, -190f), size, 0f, 5f, 1.5f, bench, nameof(ShakeBench.PUBLIC_SetAmount));
+        stations.Slider("RATE", "Rate: 0.5 … 50 per second", TopRight, TopRight, new Vector2(-12f, -246f), size, 0.5f, 50f, 12f, bench, nameof(ShakeBench.PUBLIC_SetRate));
+        stations.Slider("RIG_TURN", "Turn the rig: -90 … 90 degrees", TopRight, TopRight, new Vector2(-12f, -302f), size, -90f, 90f, 0f, bench, nameof(ShakeBench.PUBLIC_SetRigTurn));
         shake.CameraShake_Amount = 1.5f;
         shake.CameraShake_Rate = 12f;
-        bench.Readout = stations.Readout("SHAKE_READOUT", "", TopRight, TopRight, new Vector2(-12f, -332f), new Vector2(ColumnWidth, 56f), 16);
+        bench.Readout = stations.Readout("SHAKE_READOUT", "", TopRight, TopRight, new Vector2(-12f, -358f), new Vector2(ColumnWidth, 76f), 16);
         return shake;
     }
 
@@ -88,18 +90,23 @@ public sealed class CameraShakeAndHealthScene : KitScene
         health.ExecuteEvent.Add(shake, nameof(AddTolvex_CameraShake.PUBLIC_ShakeCamera), TimedShake);
 
         var x = -24f - ColumnWidth;
-        Bar(stations, bench, new Vector2(x, -116f));
+        Heading(stations, "HEALTH_HEADING", "HEALTH", x, 114f);
+        Bar(stations, bench, new Vector2(x, -142f));
         var buttonSize = new Vector2(ColumnWidth, 40f);
-        stations.Button("HIT", "Hit 10", TopRight, TopRight, new Vector2(x, -202f), buttonSize, health, nameof(AddTolvex_Health.PUBLIC_TakeHealth), 10f, 16);
-        stations.Button("HEAL", "Heal (refill to 100)", TopRight, TopRight, new Vector2(x, -248f), buttonSize, health, nameof(AddTolvex_Health.PUBLIC_RefillHealth), 100f, 16);
-        stations.Button("CHECK", "Check", TopRight, TopRight, new Vector2(x, -294f), buttonSize, health, nameof(AddTolvex_Health.CheckHealth), null, 16);
-        stations.Toggle("EVERY_FRAME", "Check every frame", TopRight, TopRight, new Vector2(x, -340f), buttonSize, health.CheckHealthEveryFrame, bench, nameof(HealthBench.PUBLIC_SetCheckEveryFrame));
-        bench.Counter = stations.Readout("COUNTER", "", TopRight, TopRight, new Vector2(x, -386f), new Vector2(ColumnWidth, 34f), 16);
-        stations.Button("RESET_COUNT", "Reset count", TopRight, TopRight, new Vector2(x, -426f), buttonSize, bench, nameof(HealthBench.PUBLIC_ResetCounter), null, 16);
-        stations.Readout("HOW_TO", $"Hit until Health reaches {Threshold:0}. With \"Check every frame\" on the count climbs every frame while it stays there (and the camera keeps shaking); off, only Hit, Heal and Check run the list.",
+        stations.Button("HIT", "Hit 10", TopRight, TopRight, new Vector2(x, -228f), buttonSize, health, nameof(AddTolvex_Health.PUBLIC_TakeHealth), 10f, 16);
+        stations.Button("HEAL", "Heal", TopRight, TopRight, new Vector2(x, -274f), buttonSize, health, nameof(AddTolvex_Health.PUBLIC_RefillHealth), 100f, 16);
+        stations.Button("CHECK", "Check", TopRight, TopRight, new Vector2(x, -320f), buttonSize, health, nameof(AddTolvex_Health.CheckHealth), null, 16);
+        stations.Toggle("EVERY_FRAME", "Check every frame", TopRight, TopRight, new Vector2(x, -366f), buttonSize, health.CheckHealthEveryFrame, bench, nameof(HealthBench.PUBLIC_SetCheckEveryFrame));
+        bench.Counter = stations.Readout("COUNTER", "", TopRight, TopRight, new Vector2(x, -412f), new Vector2(ColumnWidth, 34f), 16);
+        stations.Button("RESET_COUNT", "Reset count", TopRight, TopRight, new Vector2(x, -452f), buttonSize, bench, nameof(HealthBench.PUBLIC_ResetCounter), null, 16);
+        stations.Readout("HOW_TO", string.Create(CultureInfo.InvariantCulture, $"Hit until Health reaches {Threshold:0}. With \"Check every frame\" on the count climbs every frame while it stays there (and the camera keeps shaking); off, only Hit, Heal and Check run the list."),
             BottomRight, BottomRight, new Vector2(-12f, 12f), new Vector2(590f, 62f), 15);
         bench.Banner = Banner(stations);
     }
+
+    /// <summary>A station's name over its column of controls, <paramref name="top"/> pixels below the screen's top.</summary>
+    private static void Heading(KitStations stations, string name, string text, float right, float top) =>
+        Text(stations.Canvas, name, text, 16, TextAnchor.MiddleLeft, Accent, TopRight, TopRight, new Vector2(right, -top), new Vector2(ColumnWidth, 24f)).FontStyle = FontStyle.Bold;
 
     /// <summary>The health bar with its threshold marked, and the number above it.</summary>
     private static void Bar(KitStations stations, HealthBench bench, Vector2 position)
@@ -109,7 +116,7 @@ public sealed class CameraShakeAndHealthScene : KitScene
         var track = Panel(card.Transform, "TRACK", Bottom, Bottom, new Vector2(0f, 14f), new Vector2(ColumnWidth - 24f, 26f), KitStations.TrackColor);
         track.RaycastTarget = false;
         var fill = Fill(track.Transform, "FILL").SceneObject.AddComponent<UIImage>();
-        fill.Color = new Color(0.3f, 0.85f, 0.4f);
+        fill.Color = bench.FullColor;
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 1f;

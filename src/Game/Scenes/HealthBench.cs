@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Animation;
+using Engine.Mathematics;
 using Engine.Scenes;
 using Engine.UI;
 using Tolvex;
@@ -20,6 +21,11 @@ public sealed class HealthBench : Behaviour
 
     /// <summary>Plays its default clip each time the event list runs.</summary>
     public AnimationPlayer? Banner;
+
+    public Color FullColor = new(0.3f, 0.85f, 0.4f);
+
+    /// <summary>The bar's colour at or below the threshold.</summary>
+    public Color DownColor = new(1f, 0.35f, 0.3f);
 
     /// <summary>The value the bar spans.</summary>
     public float FullHealth = 100f;
@@ -68,6 +74,7 @@ public sealed class HealthBench : Behaviour
         if (BarFill is not null)
         {
             BarFill.FillAmount = FullHealth > 0f ? Math.Clamp(now.Health / FullHealth, 0f, 1f) : 0f;
+            BarFill.Color = now.Health <= now.Threshold ? DownColor : FullColor;
         }
         if (Number is not null)
         {

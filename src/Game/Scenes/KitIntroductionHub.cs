@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Scenes;
 using Engine.UI;
 
@@ -48,7 +49,7 @@ public sealed class KitIntroductionHub : Behaviour
     {
         if ((uint)index >= (uint)scenes.Length)
         {
-            Scene.Player.Log.Error($"Kit Introduction: no scene for entry {index} (there are {scenes.Length}).");
+            Scene.Player.Log.Error(string.Create(CultureInfo.InvariantCulture, $"Kit Introduction: no scene for entry {index} (there are {scenes.Length})."));
             return;
         }
         SelectedScene = scenes[index];

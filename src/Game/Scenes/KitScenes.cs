@@ -1,4 +1,5 @@
 using Engine.Runtime;
+using Game.Scenes.EventTrigger;
 
 namespace Game.Scenes;
 
@@ -20,6 +21,8 @@ public static class KitScenes
     {
         ArgumentNullException.ThrowIfNull(scenes);
         scenes.Add(new KitIntroductionScene());
+        scenes.Add(new EventTriggerConditionsScene());
+        scenes.Add(new EventTriggerDataScene());
         scenes.Add(new OptionsScene());
         scenes.Add(new Movement.MovementScene());
         scenes.Add(new AiAndPathsScene());

@@ -140,6 +140,32 @@ public sealed partial class KitStations
         return buttons;
     }
 
+    /// <summary>
+    /// A grid of buttons in the bottom-right corner beside the log panel, filled row by row from the top
+    /// (<paramref name="columns"/> per row), one per (caption, target, method, argument); returns them in order.
+    /// </summary>
+    public Button[] ButtonGrid(string name, int columns, params (string Caption, Component Target, string Method, object? Argument)[] entries) =>
+        ButtonGrid(name, columns, 290f, entries);
+
+    /// <summary>The bottom-right grid with buttons <paramref name="width"/> pixels wide.</summary>
+    public Button[] ButtonGrid(string name, int columns, float width, params (string Caption, Component Target, string Method, object? Argument)[] entries)
+    {
+        const float height = 40f;
+        const float gap = 6f;
+        columns = Math.Max(1, columns);
+        var rows = (entries.Length + columns - 1) / columns;
+        var buttons = new Button[entries.Length];
+        for (var i = 0; i < entries.Length; i++)
+        {
+            var (caption, target, method, argument) = entries[i];
+            var column = columns - 1 - (i % columns);
+            var row = rows - 1 - (i / columns);
+            var position = new Vector2(-12f - (column * (width + gap)), 12f + (row * (height + gap)));
+            buttons[i] = Button($"{name}_{i}", caption, BottomRight, BottomRight, position, new Vector2(width, height), target, method, argument, 16);
+        }
+        return buttons;
+    }
+
     /// <summary>A text on a dark card, for live values and instructions.</summary>
     public UIText Readout(string name, string text, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, int fontSize = 17)
     {

@@ -17,7 +17,7 @@ namespace Game.Scenes;
 public sealed class OfficeInterface
 {
     /// <summary>The help panel's two columns, line by line: what to do, and the key (or control) that does it.</summary>
-    public const string HelpActions = "Steer\nCrouch\nSprint\nHack\nHelp\nRetry";
+    public const string HelpActions = "Steer\nCrouch\nSprint\nHack\nHelp\nRetry\nGamepad";
 
     public const string HelpKeys =
         "WASD or arrow keys, or drag the stick\n" +
@@ -25,11 +25,12 @@ public sealed class OfficeInterface
         "hold Left Shift   (fast, but loud)\n" +
         "E   at a glowing terminal\n" +
         "H\n" +
-        "Enter, once caught";
+        "Enter, once caught\n" +
+        "stick, A hack, B crouch, hold RB sprint, Y help";
 
     public const string HelpNote =
-        "Guards see 5 m ahead inside their yellow cone, hear a runner within 5 m " +
-        "and a walker within 3 m. Hack every terminal, then take the lift.";
+        "Guards see 5 m ahead inside their cone and hear you inside the ring round " +
+        "you: 5 m running, 3 m walking, none crouched. Hack every terminal, then take the lift.";
 
     public const string EraseText = "Erase progress and all settings";
 
@@ -39,7 +40,7 @@ public sealed class OfficeInterface
     public const float HelpHiddenX = 480f;
 
     /// <summary>The help panel's height above the screen's middle: low enough to clear the floor banner, high enough to clear the hack button.</summary>
-    private const float HelpY = -12f;
+    private const float HelpY = 4f;
 
     /// <summary>The floor banner's bottom edge, above the call-out line and between the stick and the buttons.</summary>
     private const float BannerBottom = 92f;
@@ -92,6 +93,8 @@ public sealed class OfficeInterface
     /// <summary>The stick's handle, whose anchored position steers the intruder.</summary>
     public RectTransform JoystickHandle { get; private set; } = null!;
 
+    public VirtualJoystick Joystick { get; private set; } = null!;
+
     public Button CrouchButton { get; private set; } = null!;
 
     public Button SprintButton { get; private set; } = null!;
@@ -99,6 +102,9 @@ public sealed class OfficeInterface
     public Button HackButton { get; private set; } = null!;
 
     public Button HelpButton { get; private set; } = null!;
+
+    /// <summary>Opens the pause panel; the scene binds it, the pause key does the same.</summary>
+    public Button PauseButton { get; private set; } = null!;
 
     public Button RetryButton { get; private set; } = null!;
 
@@ -151,6 +157,7 @@ public sealed class OfficeInterface
         handle.RaycastTarget = false;
         JoystickHandle = handle.RectTransform;
         var stick = ring.SceneObject.AddComponent<VirtualJoystick>();
+        Joystick = stick;
         stick.Handle = JoystickHandle;
         stick.Radius = 70f;
         var plate = new Color(0.10f, 0.14f, 0.20f, 0.78f);
@@ -163,6 +170,7 @@ public sealed class OfficeInterface
         HackButton.SceneObject.SetActive(false);
         HelpButton = Button(canvas, "HELP_BUTTON", "HELP  [H]", TopRight, TopRight, new Vector2(-24f, -16f), new Vector2(130f, 44f), plate, 18);
         HelpButton.OnClick.Add(manager, nameof(ppGameManager.INPUTOpenCloseHelp));
+        PauseButton = Button(canvas, "PAUSE_BUTTON", "PAUSE  [Esc]", TopRight, TopRight, new Vector2(-164f, -16f), new Vector2(140f, 44f), plate, 18);
     }
 
     private static SceneObject Notice(Transform canvas, string name, string text, Vector2 position)
@@ -201,12 +209,12 @@ public sealed class OfficeInterface
     private static AnimationPlayer Help(Transform canvas)
     {
         var slot = Rect(canvas, "HELP_SLOT", Right, Right, Vector2.Zero, Vector2.Zero).Transform;
-        var panel = Panel(slot, "HELP_PANEL", Center, Right, new Vector2(HelpHiddenX, HelpY), new Vector2(460f, 300f), Card);
+        var panel = Panel(slot, "HELP_PANEL", Center, Right, new Vector2(HelpHiddenX, HelpY), new Vector2(460f, 330f), Card);
         Text(panel.Transform, "HEADING", "HOW TO PLAY", 28, TextAnchor.UpperLeft, Accent, TopLeft, TopLeft, new Vector2(22f, -18f), new Vector2(300f, 36f));
         Text(panel.Transform, "CurrentData", "Floor 1", 22, TextAnchor.UpperRight, Ink, TopRight, TopRight, new Vector2(-22f, -22f), new Vector2(160f, 30f));
-        Text(panel.Transform, "ACTIONS", HelpActions, 18, TextAnchor.UpperLeft, Accent, TopLeft, TopLeft, new Vector2(22f, -66f), new Vector2(90f, 170f));
-        Text(panel.Transform, "KEYS", HelpKeys, 18, TextAnchor.UpperLeft, Ink, TopLeft, TopLeft, new Vector2(112f, -66f), new Vector2(330f, 170f));
-        Text(panel.Transform, "NOTE", HelpNote, 16, TextAnchor.UpperLeft, Ink.WithAlpha(0.75f), TopLeft, TopLeft, new Vector2(22f, -214f), new Vector2(416f, 70f));
+        Text(panel.Transform, "ACTIONS", HelpActions, 18, TextAnchor.UpperLeft, Accent, TopLeft, TopLeft, new Vector2(22f, -66f), new Vector2(90f, 196f));
+        Text(panel.Transform, "KEYS", HelpKeys, 18, TextAnchor.UpperLeft, Ink, TopLeft, TopLeft, new Vector2(112f, -66f), new Vector2(330f, 196f));
+        Text(panel.Transform, "NOTE", HelpNote, 16, TextAnchor.UpperLeft, Ink.WithAlpha(0.75f), TopLeft, TopLeft, new Vector2(22f, -244f), new Vector2(416f, 70f));
         var shown = new AnimationClip("uiHelp_in");
         shown.SetCurve("", AnimatedProperty.PositionX, AnimationCurve.EaseInOut(0f, HelpHiddenX, 0.35f, HelpShownX));
         var hidden = new AnimationClip("uiHelp_out");

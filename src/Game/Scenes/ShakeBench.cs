@@ -16,7 +16,7 @@ public sealed class ShakeBench : Behaviour
 
     public UIText? Readout;
 
-    private (bool Shaking, bool Loop, int CentiDegrees) shown = (false, false, -1);
+    private (bool Shaking, bool Loop, int CentiDegrees, float Amount, float Rate) shown = (false, false, -1, float.NaN, float.NaN);
 
     /// <summary>A timed shake of one second.</summary>
     public void PUBLIC_ShakeOneSecond()
@@ -70,14 +70,14 @@ public sealed class ShakeBench : Behaviour
             return;
         }
         var angle = TurnDegrees(Shake.Transform.LocalRotation, Shake.RestingRotation);
-        var now = (Shaking: Shake.CameraShake_Shake, Loop: Shake.CameraShake_Loop, CentiDegrees: (int)MathF.Round(angle * 100f));
+        var now = (Shaking: Shake.CameraShake_Shake, Loop: Shake.CameraShake_Loop, CentiDegrees: (int)MathF.Round(angle * 100f), Amount: Shake.CameraShake_Amount, Rate: Shake.CameraShake_Rate);
         if (now == shown)
         {
             return;
         }
         shown = now;
         Readout.Text = string.Create(CultureInfo.InvariantCulture,
-            $"Shaking: {(now.Shaking ? "yes" : "no")}    Loop: {(now.Loop ? "on" : "off")}\nTurn from rest: {now.CentiDegrees / 100f:0.00}°");
+            $"Shaking: {(now.Shaking ? "yes" : "no")}    Loop: {(now.Loop ? "on" : "off")}\nAmount {now.Amount:0.00}°    Rate {now.Rate:0.0} per second\nTurn from rest: {now.CentiDegrees / 100f:0.00}°");
     }
 
     /// <summary>The turn between two rotations in degrees, precise for the small turns a shake makes.</summary>

@@ -177,14 +177,14 @@ public sealed class DispatchTests
     }
 
     [Theory]
-    [InlineData(etEventActionCategoryInternal.Instantiate)]
+    [InlineData(etEventActionCategoryInternal.Instantiate, 1)]
     [InlineData(etEventActionCategoryInternal.Destroy)]
     [InlineData(etEventActionCategoryInternal.Activation)]
     [InlineData(etEventActionCategoryInternal.Transform)]
     [InlineData(etEventActionCategoryInternal.SetParent)]
     [InlineData(etEventActionCategoryInternal.Rigidbody)]
     [InlineData(etEventActionCategoryInternal.Text)]
-    public void EveryCategory_WithUnsetReferences_RunsTheChainWithoutAnError(etEventActionCategoryInternal category)
+    public void EveryCategory_WithUnsetReferences_RunsTheChainWithoutAnError(etEventActionCategoryInternal category, int designerMessages = 0)
     {
         Tolvex_EventTrigger? trigger = null;
         test.Play(scene =>
@@ -198,7 +198,9 @@ public sealed class DispatchTests
         test.Step();
 
         Assert.Equal(["Next"], Fired);
-        Assert.Equal(0, test.Log.ErrorCount);
+        // Instantiate names what it lacks (nothing to copy) in one line of its own; nothing fails.
+        Assert.Equal(designerMessages, test.Messages(LogLevel.Error).Count(m => m.StartsWith("Tolvex - Event Trigger - Instantiate: ", StringComparison.Ordinal)));
+        Assert.Equal(designerMessages, test.Log.ErrorCount);
     }
 
     [Fact]

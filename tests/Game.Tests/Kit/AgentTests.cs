@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Mathematics;
 using Engine.Navigation;
 using Engine.Physics;
+using Engine.Rendering;
 using Engine.Runtime;
 using Engine.Scenes;
 using Tolvex;
@@ -327,6 +328,37 @@ public sealed class AgentTests
         Assert.True(KitYard.Horizontal(agent.Transform.Position, leader.Position) < 1f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Follow_NothingToFollowEndsTheTripWithOneMessage(bool destroyMidway)
+    {
+        Tolvex_AI agent = null!;
+        Transform leader = null!;
+        yard.Play(scene =>
+        {
+            agent = Agent(scene, AI_EntityBase_Internal.DefaultTransform, Vector3.Zero);
+            leader = KitYard.Marker(scene, "Leader", new Vector3(20f, 0f, 0f));
+            agent.AI_BehaviourType = AI_BehaviourTypeInternal.TargetToFollow;
+            agent.AI_TargetToFollow_Target = destroyMidway ? leader : null;
+            agent.AI_LerpSpeed = 0.5f;
+        });
+        var events = new AgentEvents(agent, yard);
+        yard.StepSeconds(0.5f);
+        if (destroyMidway)
+        {
+            yard.Scene.DestroyImmediate(leader.SceneObject);
+        }
+        var stoppedAt = agent.Transform.Position;
+
+        yard.StepSeconds(1f);
+
+        Assert.Equal(destroyMidway ? "move idle" : "", events.Text);
+        Assert.Equal(stoppedAt, agent.Transform.Position);
+        Assert.Equal(1, yard.Log.ErrorCount);
+        Assert.True(yard.Log.Contains("Tolvex - AI: \"Walker\" has no object to follow", LogLevel.Error));
+    }
+
     [Fact]
     public void Follow_ExactlyAtTheStopDistanceCountsAsArrived()
     {
@@ -483,6 +515,52 @@ public sealed class AgentTests
 
         Assert.True(highest > 0.5f, $"highest {highest}");
         Assert.Equal(0, yard.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void NumberThatIsNotFinite_GoesBackToItsInitialValueWithOneMessage()
+    {
+        Tolvex_AI agent = null!;
+        yard.Play(scene =>
+        {
+            agent = Agent(scene, AI_EntityBase_Internal.DefaultTransform, Vector3.Zero);
+            agent.AI_Targets_TargetsToMove!.Add(KitYard.Marker(scene, "Far", new Vector3(0f, 0f, 30f)));
+            agent.AI_EnableLinearInterpolation = false;
+            agent.AI_MoveSpeed = float.NaN;
+            agent.AI_MinIdleDuration = agent.AI_MaxIdleDuration = 0.1f;
+        });
+
+        yard.StepSeconds(1f);
+
+        Assert.Equal(1f, agent.AI_MoveSpeed);
+        Assert.InRange(agent.Transform.Position.Z, 0.5f, 1f);
+        Assert.Equal(1, yard.Log.ErrorCount);
+        Assert.True(yard.Log.Contains("Tolvex - AI: AI_MoveSpeed of \"Walker\" is not a finite number; using 1.", LogLevel.Error));
+    }
+
+    [Fact]
+    public void Guides_DrawTheWanderBoxOnItsAllowedAxesAndTheCurrentTarget()
+    {
+        Tolvex_AI agent = null!;
+        yard.Play(scene =>
+        {
+            agent = Agent(scene, AI_EntityBase_Internal.DefaultTransform, new Vector3(1f, 0f, 1f));
+            agent.AI_BehaviourType = AI_BehaviourTypeInternal.Fields;
+            agent.AI_Allow_YAxis = false;
+        });
+        yard.Step();
+        agent.Transform.Position = new Vector3(9f, 0f, 9f);
+        var guides = new Guides();
+
+        guides.Collect(agent);
+
+        var box = guides.Lines.Where(line => line.To - line.From != new Vector3(0f, 3f, 0f)).ToList();
+        Assert.Equal(12, box.Count);
+        var ends = box.SelectMany(line => new[] { line.From, line.To }).ToList();
+        Assert.Equal(-1f, ends.Min(p => p.X), 4);
+        Assert.Equal(3f, ends.Max(p => p.Z), 4);
+        Assert.All(ends, p => Assert.Equal(0f, p.Y, 4));
+        Assert.Single(guides.Lines, line => line.To - line.From == new Vector3(0f, 3f, 0f));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Mathematics;
+using Engine.Rendering;
 using Engine.Scenes;
 using Tolvex;
 
@@ -288,6 +289,22 @@ public sealed class PathTests
         yard.Step(1, Tenth);
 
         Assert.Equal(new Vector3(x, 0f, 0f), path.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(true, 4)]
+    [InlineData(false, 3)]
+    public void Guides_DrawThePointListAndALineToTheChosenPoint(bool loop, int lines)
+    {
+        var path = Mover(p => p.LoopTransfromations = loop);
+        yard.Step(1, Tenth);
+        var guides = new Guides();
+
+        guides.Collect(path);
+
+        Assert.Equal(lines, guides.Lines.Count);
+        Assert.Contains(guides.Lines, line => line.From == P1 && line.To == P2);
+        Assert.Contains(guides.Lines, line => line.From == Start && line.To == Start);
     }
 
     [Fact]

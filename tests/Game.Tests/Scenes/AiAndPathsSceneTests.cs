@@ -66,7 +66,7 @@ public sealed class AiAndPathsSceneTests
     [Fact]
     public void Paths_TravelFollowAndTurnWhileTheOneLapWaitsForItsButton()
     {
-        var movers = new[] { "DRONE", "TRAIL", "SHELL", "GLIDE_RUNNER" }.Select(Object).ToArray();
+        var movers = new[] { "DRONE", "TRAIL", "HALO", "GLIDE_RUNNER" }.Select(Object).ToArray();
         var starts = movers.Select(mover => mover.Position).ToArray();
         var farthest = new float[movers.Length];
         var lap = Object("LAP_RUNNER");
@@ -89,7 +89,7 @@ public sealed class AiAndPathsSceneTests
         Press("GLIDER_BUTTONS_6");
         StepSeconds(3f);
         Assert.True(Vector3.Distance(lapStart, lap.Position) > 0.5f);
-        Assert.True(Vector3.Distance(Object("DRONE").Position, Object("SHELL").Position) < 0.1f, "the shell stays on the drone");
+        Assert.True(Vector3.Distance(Object("DRONE").Position, Object("HALO").Position) < 0.1f, "the halo stays on the drone");
         Assert.Equal(0, player.Log.ErrorCount);
     }
 
@@ -110,9 +110,12 @@ public sealed class AiAndPathsSceneTests
         Press("GLIDER_BUTTONS_3");
         Press("GLIDER_BUTTONS_0");
         Press("GLIDER_BUTTONS_5");
+        var arrivals = new List<Vector3>();
+        glider.AI_BasicEvents!.AI_Event_IfIdleStarts!.AddListener(() => arrivals.Add(glider.Transform.Position));
         StepSeconds(8f);
-        var blue = new[] { "GLIDER_B1", "GLIDER_B2", "GLIDER_B3" }.Select(name => Object(name).Position);
-        Assert.Contains(blue, point => Horizontal(point, glider.Transform.Position) < 0.3f);
+        var blue = new[] { "GLIDER_B1", "GLIDER_B2", "GLIDER_B3" }.Select(name => Object(name).Position).ToArray();
+        Assert.True(arrivals.Count >= 2, $"{arrivals.Count} arrivals");
+        Assert.All(arrivals.Skip(1), arrival => Assert.Contains(blue, point => Horizontal(point, arrival) < 0.3f));
 
         Scene.Find("GLIDER_ENABLED")!.GetComponent<Toggle>()!.IsOn = false;
         var frozen = glider.Transform.Position;

@@ -82,4 +82,29 @@ public sealed class DesktopKeysTests
         run.Step(150);
         Assert.Equal(loads, loaded);
     }
+
+    [Fact]
+    public void Gamepad_CrouchesSprintsWhileHeldOpensHelpAndRetries()
+    {
+        var (run, manager, input) = Office();
+        var intruder = manager.pPlayer!;
+        Tap(run, input, DesktopKeys.PadB);
+        Assert.True(intruder.pState_Crouch);
+        input.Hold(KeyCode.UpArrow);
+        input.Hold(DesktopKeys.PadRightShoulder);
+        run.Step(10);
+        Assert.True(intruder.pState_Run && !intruder.pState_Crouch);
+        input.Release(DesktopKeys.PadRightShoulder);
+        run.Step(10);
+        Assert.False(intruder.pState_Run);
+        Tap(run, input, DesktopKeys.PadY);
+        Assert.True(manager.uiHelpPanel!.IsPlaying("uiHelp_in") || manager.uiHelpPanel.CurrentClip?.Name == "uiHelp_in");
+        var loaded = 0;
+        run.Player.SceneLoaded += _ => loaded++;
+        intruder.ppLost();
+        Tap(run, input, DesktopKeys.PadA);
+        run.Step(150);
+        Assert.Equal(1, loaded);
+        Assert.Equal(0, run.Player.Log.ErrorCount);
+    }
 }

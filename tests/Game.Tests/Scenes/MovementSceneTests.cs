@@ -152,4 +152,24 @@ public sealed class MovementSceneTests
             Assert.InRange(spinner.LocalEulerAngles.X, 10f - 0.01f, 80f + 0.01f);
         }
     }
+
+    [Fact]
+    public void LedgeCharacter_StandsOnTheRaisedFloor_AndAfterWalkingOffLandsBelow()
+    {
+        var (player, picker) = Open();
+        picker.PUBLIC_Select(1);
+        var character = Moved(picker, 1);
+        for (var i = 0; i < 30; i++)
+        {
+            player.Step(Frame);
+        }
+        Assert.InRange(character.Position.Y, 0.75f, 0.85f);
+        Keys(player).Hold(KeyCode.A);
+        for (var i = 0; i < 90; i++)
+        {
+            player.Step(Frame);
+        }
+        Assert.InRange(character.Position.Y, -0.05f, 0.05f);
+        Assert.Equal(0, player.Log.ErrorCount);
+    }
 }

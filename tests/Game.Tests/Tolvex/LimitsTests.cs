@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Mathematics;
+using Engine.Rendering;
 using Engine.Runtime;
 using Tolvex;
 
@@ -115,5 +116,21 @@ public sealed class LimitsTests
         player.Step(1f / 60f);
         Assert.Equal(new Vector3(11f, 0f, 0f), copy.Transform.Position);
         Assert.Equal(1f, copy.GetComponent<Tolvex_Limits>()!.POS_LIMITS_MaxPositionRadius);
+    }
+
+    [Fact]
+    public void Guides_DrawTheBoxAroundTheStart_AndTheScaleSphereAroundTheObject()
+    {
+        var (player, limits) = Play(new Vector3(3f, 0f, 0f), l => l.Limits_Scale = true);
+        limits.Transform.Position = new Vector3(4f, 0f, 0f);
+        player.Step(1f / 60f);
+        var guides = new Guides();
+        guides.Collect(limits);
+        var box = guides.Lines.Take(12).SelectMany(l => new[] { l.From, l.To }).ToList();
+        Assert.Equal(new Vector3(1f, -2f, -2f), box.Aggregate(Vector3.Min));
+        Assert.Equal(new Vector3(5f, 2f, 2f), box.Aggregate(Vector3.Max));
+        var sphere = guides.Lines.Skip(12).SelectMany(l => new[] { l.From, l.To }).ToList();
+        Assert.NotEmpty(sphere);
+        Assert.All(sphere, p => Assert.InRange(Vector3.Distance(new Vector3(4f, 0f, 0f), p), 1.99f, 2.01f));
     }
 }

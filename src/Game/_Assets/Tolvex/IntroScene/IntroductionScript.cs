@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Scenes;
 
 namespace Tolvex;
@@ -34,13 +35,13 @@ public sealed class IntroductionScript : Behaviour
         // A bad index must not leave the panel shown with the previous entry's texts.
         if (entries is null || (uint)indx >= (uint)entries.Length)
         {
-            Log.Error($"Tolvex - Introduction: {arrayName} has no entry {indx} (it holds {entries?.Length ?? 0}); the panel is left as it was.");
+            Log.Error(string.Create(CultureInfo.InvariantCulture, $"Tolvex - Introduction: {arrayName} has no entry {indx} (it holds {entries?.Length ?? 0}); the panel is left as it was."));
             return;
         }
         var panel = UIButtonClickInfo;
         if (!panel.IsAlive())
         {
-            Log.Error($"Tolvex - Introduction: UIButtonClickInfo on \"{Name}\" is not set; entry {indx} of {arrayName} cannot be shown.");
+            Log.Error(string.Create(CultureInfo.InvariantCulture, $"Tolvex - Introduction: UIButtonClickInfo on \"{Name}\" is not set; entry {indx} of {arrayName} cannot be shown."));
             return;
         }
         var entry = entries[indx];

@@ -1,6 +1,7 @@
 using Engine.Input;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.Runtime;
 using Engine.Scenes;
 
 namespace Tolvex;
@@ -65,7 +66,11 @@ public sealed partial class Tolvex_EventTrigger : Behaviour
     /// <summary>Runs the action with <paramref name="sender"/>, then the chain, then the after-action steps; also while disabled.</summary>
     public void etEvent_RenderEventTrigger(SceneObject? sender) => Internal_Dispatch(sender);
 
-    protected override void OnCreate() => Internal_ResolveSpecialKey();
+    protected override void OnCreate()
+    {
+        Internal_Sanitise();
+        Internal_ResolveSpecialKey();
+    }
 
     protected override void OnStart()
     {
@@ -124,13 +129,17 @@ public sealed partial class Tolvex_EventTrigger : Behaviour
         /// <summary>The last cast met an allowed object.</summary>
         public bool etRaycastEvent_EntryStorage;
 
-#pragma warning disable CS0649 // The spawn gate (issue #10) writes these two.
         /// <summary>The spawn gate is open: the next single copy may be made.</summary>
         public bool canInstantiate;
 
         /// <summary>The spawn gate routine is running.</summary>
         public bool corStart;
-#pragma warning restore CS0649
+
+        /// <summary>The last gate routine started, to see whether it still runs.</summary>
+        public Routine? gateRoutine;
+
+        /// <summary>The wait the spawn routines yield, kept while the interval stays the same.</summary>
+        public WaitSeconds? intervalWait;
 
         /// <summary>This trigger's dispatch is on the call stack, so a chain or callback reaching it again is refused.</summary>
         public bool isDispatching;

@@ -92,13 +92,15 @@ public sealed partial class Tolvex_Movement : Behaviour
             case _MovementType.FollowCursor:
                 StepFollowCursor();
                 break;
-            case _MovementType.RigidbodyController:
-                LatchJumpPress();
-                break;
             default:
                 break;
         }
         RotationStep();
+        if (MovementType == _MovementType.RigidbodyController)
+        {
+            // A press in a frame without a physics step waits for the next step.
+            LatchJumpPress();
+        }
     }
 
     protected override void OnPhysicsStep()

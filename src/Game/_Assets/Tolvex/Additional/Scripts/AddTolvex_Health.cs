@@ -43,7 +43,7 @@ public sealed class AddTolvex_Health : Behaviour
         executing = true;
         try
         {
-            ExecuteEvent.Invoke(Log);
+            ExecuteEvent?.Invoke(Log);
         }
         finally
         {
