@@ -18,6 +18,8 @@ public static class Harness
         new FloorBenchmark(),
         new MovementBenchmark(),
         new RenderBenchmark(),
+        new TriggerBenchmark(),
+        new OptionsBenchmark(),
     ];
 
     public static int Run(string[] args, TextWriter output)

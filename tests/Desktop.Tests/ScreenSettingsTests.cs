@@ -21,4 +21,32 @@ public sealed class ScreenSettingsTests(WindowFixture window)
             window.Step(4);
         }
     }
+
+    [Fact]
+    public void OptionsApply_AtAnotherResolution_ResizesTheWindow()
+    {
+        var screen = window.Player.Screen;
+        try
+        {
+            window.Render(scene => new Game.Scenes.OptionsScene().Build(scene), frames: 2);
+            var options = window.OnWindow(() =>
+            {
+                var scene = window.Player.ActiveScene!;
+                var component = scene.FindObjectOfType<Tolvex.Tolvex_Options>()!;
+                component.Options.Video.OPT_Resolution!.Value = 0;
+                scene.Find("APPLY")!.GetComponent<Engine.UI.Button>()!.Press();
+                return component;
+            });
+            var shot = window.Step(4);
+
+            Assert.Equal("800x600", options.Options.Video.OPT_Resolution!.Caption);
+            Assert.Equal((800, 600), (shot.Width, shot.Height));
+            Assert.Equal((800, 600), (screen.Width, screen.Height));
+        }
+        finally
+        {
+            screen.SetResolution(WindowFixture.Width, WindowFixture.Height, fullScreen: false);
+            window.Step(4);
+        }
+    }
 }

@@ -11,7 +11,7 @@ namespace Desktop.Interface;
 /// Draws the screen-space canvases over the 3D view, in the router's order, each hierarchy parents first:
 /// images as quads through their world corners (so turned and scaled elements draw right), filled images
 /// cut to their fill, texts at the pixel size their canvas scale gives (loaded at that size, so they stay
-/// crisp), and the caret of the focused input field.
+/// crisp), and the caret of the focused input field (none on a read-only one).
 /// </summary>
 internal sealed unsafe class UiRenderer(TextureCache textures, FontLibrary fonts)
 {
@@ -195,7 +195,7 @@ internal sealed unsafe class UiRenderer(TextureCache textures, FontLibrary fonts
         var color = text.DrawColor;
         var content = text.Text;
         var field = router.Selected as InputField;
-        var caret = field is { IsFocused: true } && field.TextComponent == text && (time % (2f * CaretBlinkSeconds)) < CaretBlinkSeconds;
+        var caret = field is { IsFocused: true, ReadOnly: false } && field.TextComponent == text && (time % (2f * CaretBlinkSeconds)) < CaretBlinkSeconds;
         if ((content.Length == 0 && !caret) || color.A <= 0.002f)
         {
             return;

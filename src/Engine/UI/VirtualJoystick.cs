@@ -7,8 +7,8 @@ namespace Engine.UI;
 /// <summary>
 /// An on-screen stick: a handle inside a ring. Pressing or dragging on the ring puts the handle under the
 /// pointer, held within <see cref="Radius"/> of the ring's centre; releasing springs it back. The handle's
-/// anchored position is the reading — (0, 0) at rest, up to the radius in UI units under drag. WASD and the
-/// arrow keys drive the handle to the rim in their direction, so keyboard players get the same reading;
+/// anchored position is the reading — (0, 0) at rest, up to the radius in UI units under drag. Its four keys
+/// (WASD unless set) and the arrow keys drive the handle to the rim in their direction, so keyboard players get the same reading;
 /// held keys win over the pointer. The handle rests at the ring's centre (anchors and pivot in the middle).
 /// </summary>
 public sealed class VirtualJoystick : UIBehaviour, IPointerPressHandler, IDragHandler, IRoutedWidget
@@ -29,8 +29,17 @@ public sealed class VirtualJoystick : UIBehaviour, IPointerPressHandler, IDragHa
         set => radius = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
     }
 
-    /// <summary>Whether WASD and the arrow keys drive the stick.</summary>
+    /// <summary>Whether the stick's keys (<see cref="UpKey"/> … and the arrow keys) drive the stick.</summary>
     public bool KeyboardInput { get; set; } = true;
+
+    /// <summary>The keys that push the stick up, down, left and right; the arrow keys always do too.</summary>
+    public KeyCode UpKey { get; set; } = KeyCode.W;
+
+    public KeyCode DownKey { get; set; } = KeyCode.S;
+
+    public KeyCode LeftKey { get; set; } = KeyCode.A;
+
+    public KeyCode RightKey { get; set; } = KeyCode.D;
 
     /// <summary>The deflection as a fraction of the radius: length 0 at rest, 1 at the rim.</summary>
     public Vector2 Value => Handle is null || Radius <= 0f ? Vector2.Zero : (Handle.AnchoredPosition - rest) / Radius;
@@ -122,8 +131,8 @@ public sealed class VirtualJoystick : UIBehaviour, IPointerPressHandler, IDragHa
 
     private Vector2 ReadKeys()
     {
-        var x = (Held(KeyCode.D, KeyCode.RightArrow) ? 1f : 0f) - (Held(KeyCode.A, KeyCode.LeftArrow) ? 1f : 0f);
-        var y = (Held(KeyCode.W, KeyCode.UpArrow) ? 1f : 0f) - (Held(KeyCode.S, KeyCode.DownArrow) ? 1f : 0f);
+        var x = (Held(RightKey, KeyCode.RightArrow) ? 1f : 0f) - (Held(LeftKey, KeyCode.LeftArrow) ? 1f : 0f);
+        var y = (Held(UpKey, KeyCode.UpArrow) ? 1f : 0f) - (Held(DownKey, KeyCode.DownArrow) ? 1f : 0f);
         return new Vector2(x, y);
     }
 

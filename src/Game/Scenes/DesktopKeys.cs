@@ -1,13 +1,17 @@
 using Engine.Input;
 using Engine.Scenes;
 using Engine.UI;
+using Tolvex;
 
 namespace Game.Scenes;
 
 /// <summary>
 /// Keys on top of the on-screen controls: each key presses its button, so a key does exactly what a
-/// click would, through the same binding, and only while the button is on screen. Left Shift sprints
-/// while held: it presses the sprint toggle on when it goes down and off again when it comes up.
+/// click would, through the same binding, and only while the button is on screen. Sprint is held: its
+/// key (or the right shoulder) presses the sprint toggle on when it goes down and off again when it comes
+/// up. The keys are the game's bindings, read through the kit's lookup whenever the stored entry changes,
+/// so a rebind applied in the options takes effect at once; the buttons' captions and the stick follow.
+/// Gamepad: A hacks and retries, B crouches, Y opens the help, Start presses the pause button.
 /// </summary>
 public sealed class DesktopKeys : Behaviour
 {
@@ -22,10 +26,10 @@ public sealed class DesktopKeys : Behaviour
     /// <summary>The game-over panel's retry button (Enter).</summary>
     public Button? retryButton;
 
-    /// <summary>Which toggle is on; without it Shift presses the sprint toggle like any other key.</summary>
+    /// <summary>Which toggle is on; without it the sprint key presses the sprint toggle like any other key.</summary>
     public MotionToggles? toggles;
 
-    /// <summary>The pause control, pressed by the gamepad's Start; none until the floor has one.</summary>
+    /// <summary>The pause control, pressed by the gamepad's Start.</summary>
     public Button? pauseButton;
 
     public const KeyCode PadA = KeyCode.JoystickButton0;
@@ -38,12 +42,35 @@ public sealed class DesktopKeys : Behaviour
 
     public const KeyCode PadStart = KeyCode.JoystickButton7;
 
+    /// <summary>The stick the steering keys drive.</summary>
+    public VirtualJoystick? joystick;
+
+    public string crouchKey = GameKeys.Reference(GameKeys.Crouch);
+
+    public string sprintKey = GameKeys.Reference(GameKeys.Sprint);
+
+    public string hackKey = GameKeys.Reference(GameKeys.Hack);
+
+    public string helpKey = GameKeys.Reference(GameKeys.Help);
+
+    public string upKey = GameKeys.Reference(GameKeys.Up);
+
+    public string downKey = GameKeys.Reference(GameKeys.Down);
+
+    public string leftKey = GameKeys.Reference(GameKeys.Left);
+
+    public string rightKey = GameKeys.Reference(GameKeys.Right);
+
+    [NotCopied]
+    private Bound bound = Bound.Defaults;
+
     protected override void OnUpdate()
     {
-        PressOn(KeyCode.C, PadB, crouchButton);
+        bound.Refresh(this);
+        PressOn(bound.Crouch, PadB, crouchButton);
         Sprint();
-        PressOn(KeyCode.E, PadA, hackButton);
-        PressOn(KeyCode.H, PadY, helpButton);
+        PressOn(bound.Hack, PadA, hackButton);
+        PressOn(bound.Help, PadY, helpButton);
         PressOn(PadStart, PadStart, pauseButton);
         if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(PadA))
         {
@@ -53,14 +80,15 @@ public sealed class DesktopKeys : Behaviour
 
     private void Sprint()
     {
+        var key = bound.Sprint;
         if (toggles is null)
         {
-            PressOn(KeyCode.LeftShift, PadRightShoulder, sprintButton);
+            PressOn(key, PadRightShoulder, sprintButton);
             return;
         }
-        var held = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(PadRightShoulder);
-        var pressed = Input.GetKeyDown(KeyCode.LeftShift) || Input.GetKeyDown(PadRightShoulder);
-        if (pressed ? !toggles.IsSprinting : !held && toggles.IsSprinting && (Input.GetKeyUp(KeyCode.LeftShift) || Input.GetKeyUp(PadRightShoulder)))
+        var held = Input.GetKey(key) || Input.GetKey(PadRightShoulder);
+        var pressed = Input.GetKeyDown(key) || Input.GetKeyDown(PadRightShoulder);
+        if (pressed ? !toggles.IsSprinting : !held && toggles.IsSprinting && (Input.GetKeyUp(key) || Input.GetKeyUp(PadRightShoulder)))
         {
             Press(sprintButton);
         }
@@ -80,5 +108,66 @@ public sealed class DesktopKeys : Behaviour
         {
             button.Press();
         }
+    }
+
+    /// <summary>The keys as last read from the stored entry.</summary>
+    private struct Bound
+    {
+        public static readonly Bound Defaults = new()
+        {
+            Crouch = KeyCode.C, Sprint = KeyCode.LeftShift, Hack = KeyCode.E, Help = KeyCode.H,
+            Up = KeyCode.W, Down = KeyCode.S, Left = KeyCode.A, Right = KeyCode.D,
+        };
+
+        public KeyCode Crouch, Sprint, Hack, Help, Up, Down, Left, Right;
+
+        /// <summary>The stored text the keys were read from; the store hands back the same string until it changes.</summary>
+        private string? readFrom;
+
+        public void Refresh(DesktopKeys keys)
+        {
+            var stored = keys.Preferences.GetString(GameKeys.KeyboardEntry);
+            if (ReferenceEquals(stored, readFrom))
+            {
+                return;
+            }
+            readFrom = stored;
+            Crouch = keys.Read(keys.crouchKey, Defaults.Crouch);
+            Sprint = keys.Read(keys.sprintKey, Defaults.Sprint);
+            Hack = keys.Read(keys.hackKey, Defaults.Hack);
+            Help = keys.Read(keys.helpKey, Defaults.Help);
+            Up = keys.Read(keys.upKey, Defaults.Up);
+            Down = keys.Read(keys.downKey, Defaults.Down);
+            Left = keys.Read(keys.leftKey, Defaults.Left);
+            Right = keys.Read(keys.rightKey, Defaults.Right);
+            keys.Show(this);
+        }
+    }
+
+    /// <summary>The key a binding reference names now; its default when the entry lacks it or names no key.</summary>
+    private KeyCode Read(string reference, KeyCode fallback)
+    {
+        if (!BindingReference.TryResolve(Preferences, reference, out var text))
+        {
+            return fallback;
+        }
+        if (KeyTexts.TryParse(text, out var key))
+        {
+            return key;
+        }
+        Log.Error($"DesktopKeys: the stored key \"{text}\" of {reference} names no key; {KeyTexts.TextOf(fallback)} is used.");
+        return fallback;
+    }
+
+    private void Show(in Bound keys)
+    {
+        if (joystick is not null)
+        {
+            (joystick.UpKey, joystick.DownKey, joystick.LeftKey, joystick.RightKey) = (keys.Up, keys.Down, keys.Left, keys.Right);
+        }
+        KeyCaptions.Show(crouchButton, keys.Crouch);
+        KeyCaptions.Show(sprintButton, keys.Sprint);
+        KeyCaptions.Show(hackButton, keys.Hack);
+        KeyCaptions.Show(helpButton, keys.Help);
     }
 }

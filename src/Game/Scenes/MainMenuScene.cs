@@ -47,7 +47,9 @@ public sealed class MainMenuScene : SceneDefinition
         Text(canvas, "HEADLINE_LABEL", "TODAY'S HOAX", 20, TextAnchor.MiddleCenter, Ink.WithAlpha(0.6f), Center, Center, new Vector2(0f, -50f), new Vector2(1200f, 30f));
         menu.ppHoaxText = Text(canvas, "HEADLINE", "", 32, TextAnchor.MiddleCenter, new Color(1f, 0.85f, 0.45f), Center, Center, new Vector2(0f, -100f), new Vector2(1160f, 90f));
         menu.ppHoaxText.FontStyle = FontStyle.Italic;
-        Row(scene, canvas);
+        var menus = new GameMenus(scene, withPause: false, []);
+        var row = Row(scene, canvas, menus.Menu);
+        menus.Menu.suspended = [menu, row];
         var hint = Text(canvas, "SKIP_HINT", SkipHint, 20, TextAnchor.MiddleCenter, Ink.WithAlpha(0f), Bottom, Bottom, new Vector2(0f, 40f), new Vector2(1200f, 30f));
         // The hint appears when skipping starts to work, three seconds in.
         var appear = new AnimationClip("uiHint_Show");
@@ -57,17 +59,17 @@ public sealed class MainMenuScene : SceneDefinition
         player.DefaultClip = appear;
     }
 
-    /// <summary>Play, Options (once there is an options scene), Kit (once the kit has scenes), Quit, side by side.</summary>
-    private static void Row(Scene scene, Transform canvas)
+    /// <summary>Play, Options (the game's options panel), Kit (once the kit has scenes), Quit, side by side.</summary>
+    private static MenuRow Row(Scene scene, Transform canvas, PauseMenu options)
     {
         var row = canvas.SceneObject.AddComponent<MenuRow>();
         var kit = canvas.SceneObject.AddComponent<KitNavigation>();
         var scenes = scene.Player.Scenes;
-        var buttons = new List<(string Name, string Caption, Component Target, string Method)> { ("PLAY_BUTTON", "Play", row, nameof(MenuRow.PUBLIC_Play)) };
-        if (scenes.IndexOf(MenuRow.OptionsSceneName) >= 0)
+        var buttons = new List<(string Name, string Caption, Component Target, string Method)>
         {
-            buttons.Add(("OPTIONS_BUTTON", "Options", row, nameof(MenuRow.PUBLIC_Options)));
-        }
+            ("PLAY_BUTTON", "Play", row, nameof(MenuRow.PUBLIC_Play)),
+            ("OPTIONS_BUTTON", "Options", options, nameof(PauseMenu.PUBLIC_ShowOptions)),
+        };
         if (scenes.Count > KitScenes.FirstIndex)
         {
             buttons.Add(("KIT_BUTTON", "Kit", kit, nameof(KitNavigation.PUBLIC_OpenKit)));
@@ -84,6 +86,7 @@ public sealed class MainMenuScene : SceneDefinition
             button.OnClick.Add(target, method);
         }
         row.question = Text(canvas, "QUIT_QUESTION", "", 24, TextAnchor.MiddleCenter, new Color(1f, 0.6f, 0.4f), Bottom, Bottom, new Vector2(0f, 156f), new Vector2(1200f, 34f));
+        return row;
     }
 
     /// <summary>A corner of the office behind the title: desks, a glowing terminal, a plant and a shelf.</summary>

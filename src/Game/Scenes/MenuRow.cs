@@ -5,13 +5,11 @@ using Engine.UI;
 namespace Game.Scenes;
 
 /// <summary>
-/// The main menu's row of buttons: Play, Options (once the scene list has it), Kit, Quit. Quitting
+/// The main menu's row of buttons: Play, Options, Kit, Quit. Quitting
 /// asks first: Quit or Esc shows the question, a second press within a few seconds quits.
 /// </summary>
 public sealed class MenuRow : Behaviour
 {
-    public const string OptionsSceneName = "Options";
-
     public const string QuitQuestion = "Quit Hoaxbreaker?  Press Esc or Quit again";
 
     private const float AskSeconds = 4f;
@@ -26,8 +24,6 @@ public sealed class MenuRow : Behaviour
     public bool Asking => Time.SceneTime - askedAt < AskSeconds;
 
     public void PUBLIC_Play() => Scene.Player.Scenes.Load(1);
-
-    public void PUBLIC_Options() => Scene.Player.Scenes.Load(OptionsSceneName);
 
     /// <summary>Asks first; quits when asked again while the question shows.</summary>
     public void PUBLIC_Quit()

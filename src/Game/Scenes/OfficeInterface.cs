@@ -93,6 +93,8 @@ public sealed class OfficeInterface
     /// <summary>The stick's handle, whose anchored position steers the intruder.</summary>
     public RectTransform JoystickHandle { get; private set; } = null!;
 
+    public VirtualJoystick Joystick { get; private set; } = null!;
+
     public Button CrouchButton { get; private set; } = null!;
 
     public Button SprintButton { get; private set; } = null!;
@@ -100,6 +102,9 @@ public sealed class OfficeInterface
     public Button HackButton { get; private set; } = null!;
 
     public Button HelpButton { get; private set; } = null!;
+
+    /// <summary>Opens the pause panel; the scene binds it, the pause key does the same.</summary>
+    public Button PauseButton { get; private set; } = null!;
 
     public Button RetryButton { get; private set; } = null!;
 
@@ -152,6 +157,7 @@ public sealed class OfficeInterface
         handle.RaycastTarget = false;
         JoystickHandle = handle.RectTransform;
         var stick = ring.SceneObject.AddComponent<VirtualJoystick>();
+        Joystick = stick;
         stick.Handle = JoystickHandle;
         stick.Radius = 70f;
         var plate = new Color(0.10f, 0.14f, 0.20f, 0.78f);
@@ -164,6 +170,7 @@ public sealed class OfficeInterface
         HackButton.SceneObject.SetActive(false);
         HelpButton = Button(canvas, "HELP_BUTTON", "HELP  [H]", TopRight, TopRight, new Vector2(-24f, -16f), new Vector2(130f, 44f), plate, 18);
         HelpButton.OnClick.Add(manager, nameof(ppGameManager.INPUTOpenCloseHelp));
+        PauseButton = Button(canvas, "PAUSE_BUTTON", "PAUSE  [Esc]", TopRight, TopRight, new Vector2(-164f, -16f), new Vector2(140f, 44f), plate, 18);
     }
 
     private static SceneObject Notice(Transform canvas, string name, string text, Vector2 position)

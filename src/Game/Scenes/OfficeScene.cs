@@ -98,6 +98,11 @@ public sealed class OfficeScene : SceneDefinition
         keys.toggles.intruder = manager.pPlayer;
         keys.toggles.crouchButton = screen.CrouchButton;
         keys.toggles.sprintButton = screen.SprintButton;
+        keys.joystick = screen.Joystick;
+
+        var menus = new GameMenus(scene, withPause: true, [manager.aSource]);
+        screen.PauseButton.OnClick.Add(menus.Menu, nameof(PauseMenu.PUBLIC_Pause));
+        menus.Menu.suspended = [keys, screen.Joystick];
     }
 
     /// <summary>Marker children at world positions; under <paramref name="root"/> itself when <paramref name="name"/> is empty.</summary>

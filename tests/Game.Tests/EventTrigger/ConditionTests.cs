@@ -230,6 +230,26 @@ public sealed class ConditionTests
     }
 
     [Theory]
+    [InlineData(true, 0f, "etEventType_Raycast_Length 0 cannot reach anything; 1 is used.")]
+    [InlineData(true, float.NaN, "etEventType_Raycast_Length NaN cannot reach anything; 1 is used.")]
+    [InlineData(false, -2f, "etEventType_Raycast_Radius -2 cannot reach anything; 0.5 is used.")]
+    public void Raycast_CastThatCouldMeetNothing_FallsBackToTheInitialValueAndSaysSo(bool linear, float value, string message)
+    {
+        test.Play(scene =>
+        {
+            var turret = TriggerFixture.DebugTrigger(scene, "Turret", etEventSelection_Internal.Raycast);
+            turret.etEventType_Raycast_Linear = linear;
+            (turret.etEventType_Raycast_Length, turret.etEventType_Raycast_Radius) = (value, value);
+            TriggerFixture.Mover(scene, "Target", new Vector3(0f, 0f, linear ? 0.8f : 3f));
+        });
+
+        test.Step(2);
+
+        Assert.Equal(["Tolvex - Event Trigger - \"Turret\": " + message], test.Messages(LogLevel.Error));
+        Assert.Equal(["Turret", "Turret"], test.Messages(LogLevel.Info).Where(m => m == "Turret"));
+    }
+
+    [Theory]
     [InlineData(etEventType_TriggerInternal.OnTriggerEnter, "Player", false, 1)]
     [InlineData(etEventType_TriggerInternal.OnTriggerStay, "Player", false, 3)]
     [InlineData(etEventType_TriggerInternal.OnTriggerExit, "Player", false, 1)]

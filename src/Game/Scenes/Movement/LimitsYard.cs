@@ -72,7 +72,7 @@ public static class LimitsYard
     private static LateLimitSwitch LateSwitch(MovementStations stations)
     {
         FenceSquare(stations, "ORIGIN_BOX", Vector3.Zero, 2f, LateColor);
-        stations.Sign("ORIGIN_LABEL", "(0, 0, 0) ± 2", new Vector3(1.6f, 0.05f, -2.3f), 0.28f);
+        stations.Sign("ORIGIN_LABEL", "(0, 0, 0) ± 2", new Vector3(2.9f, 0.05f, -2.3f), 0.28f);
         var late = stations.Kit.Block("LATE_LIMITED", new Vector3(10.8f, 0.35f, -1.2f), new Vector3(0.7f), LateColor, solid: false);
         var limits = late.AddComponent<Tolvex_Limits>();
         limits.Limits_Position = false;

@@ -66,7 +66,11 @@ public sealed partial class Tolvex_EventTrigger : Behaviour
     /// <summary>Runs the action with <paramref name="sender"/>, then the chain, then the after-action steps; also while disabled.</summary>
     public void etEvent_RenderEventTrigger(SceneObject? sender) => Internal_Dispatch(sender);
 
-    protected override void OnCreate() => Internal_ResolveSpecialKey();
+    protected override void OnCreate()
+    {
+        Internal_Sanitise();
+        Internal_ResolveSpecialKey();
+    }
 
     protected override void OnStart()
     {

@@ -1,0 +1,128 @@
+using Engine.Input;
+using Engine.Runtime;
+using Engine.Storage;
+using Engine.UI;
+using Game.Scenes;
+using Game.Scripts;
+using Tolvex;
+
+namespace Game.Tests.Scenes;
+
+public sealed class GameMenusTests
+{
+    private static (GameSceneRun Run, ScriptedInput Input, PauseMenu Menu) Open(int scene)
+    {
+        var run = new GameSceneRun(scene);
+        run.Step(2);
+        return (run, (ScriptedInput)run.Player.Input.Source, run.Scene.FindObjectOfType<PauseMenu>()!);
+    }
+
+    private static void Tap(GameSceneRun run, ScriptedInput input, KeyCode key)
+    {
+        input.Hold(key);
+        run.Step();
+        input.Release(key);
+        run.Step();
+    }
+
+    private static void Press(GameSceneRun run, string name) => run.Scene.Find(name)!.GetComponent<Button>()!.Press();
+
+    [Fact]
+    public void Escape_PausesTheFloorAndResumesIt()
+    {
+        var (run, input, menu) = Open(1);
+        var manager = run.Scene.FindObjectOfType<ppGameManager>()!;
+        run.Step(30);
+        Tap(run, input, KeyCode.Escape);
+        var playTime = manager.ppGameTime;
+        run.Step(120);
+
+        Assert.True(menu.IsPaused);
+        Assert.True(run.Scene.Find(GameMenus.PausePanelName)!.ActiveSelf);
+        Assert.Equal(0f, run.Player.Time.TimeScale);
+        Assert.Equal(playTime, manager.ppGameTime);
+        Assert.False(run.Scene.FindObjectOfType<DesktopKeys>()!.Enabled);
+
+        Tap(run, input, KeyCode.Escape);
+        run.Step(30);
+        Assert.False(menu.IsPaused);
+        Assert.True(manager.ppGameTime > playTime);
+        Assert.True(run.Player.Log.ErrorCount == 0, run.Errors);
+    }
+
+    [Fact]
+    public void CrouchReboundInThePauseOptions_TakesEffectAfterApply()
+    {
+        var (run, input, _) = Open(1);
+        var intruder = run.Scene.FindObjectOfType<ppPlayer>()!;
+        Press(run, "PAUSE_BUTTON");
+        Press(run, "PAUSE_OPTIONS");
+        Press(run, "TAB_CONTROLS");
+        run.Scene.Find(GameKeys.Crouch)!.GetComponentInParent<Button>()!.Press();
+        Tap(run, input, KeyCode.X);
+        Press(run, "APPLY");
+        Press(run, "OPTIONS_BACK");
+        Press(run, "RESUME");
+
+        Tap(run, input, KeyCode.C);
+        Assert.False(intruder.pState_Crouch);
+        Tap(run, input, KeyCode.X);
+        Assert.True(intruder.pState_Crouch);
+        Assert.Contains("[X]", run.Scene.Find("CROUCH_BUTTON")!.Transform.Find("CAPTION")!.SceneObject.GetComponent<UIText>()!.Text, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("RETRY_FLOOR", OfficeScene.SceneName)]
+    [InlineData("MAIN_MENU", MainMenuScene.SceneName)]
+    public void PausePanelWays_LeaveTheFloorRunningAgain(string button, string scene)
+    {
+        var (run, _, _) = Open(1);
+        Press(run, "PAUSE_BUTTON");
+        Press(run, button);
+        run.Step(2);
+
+        Assert.Equal(scene, run.Player.Scenes.ActiveName);
+        Assert.Equal(1f, run.Player.Time.TimeScale);
+    }
+
+    [Fact]
+    public void MainMenuOptions_HoldTheMenuUntilBack()
+    {
+        var (run, _, menu) = Open(0);
+        Press(run, "OPTIONS_BUTTON");
+        run.Step((int)((MainMenuScene.MenuDelay + 3f) * 60f));
+        Assert.Equal(MainMenuScene.SceneName, run.Player.Scenes.ActiveName);
+        var panel = run.Scene.Find(OptionsMenu.PanelName)!;
+        Assert.True(panel.ActiveInHierarchy);
+
+        Press(run, "OPTIONS_BACK");
+        Assert.False(menu.IsPaused);
+        Assert.False(panel.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void StoredSettings_AreAppliedWhenTheGameStartsAgain()
+    {
+        var store = new MemoryPreferenceStore();
+        var first = new Player(Platform.Headless(1, store));
+        GameScenes.Register(first.Scenes);
+        first.LoadNow(0);
+        first.Step(1f / 60f);
+        var options = first.ActiveScene!.FindObjectOfType<Tolvex_Options>()!;
+        options.Options.Video.OPT_QualitySettings!.Value = 1;
+        options.Options.Sounds.OPT_MasterVolume!.Value = 0.4f;
+        options.Options.Keyboard.Keys[8].Key = "p";
+        options.Action__OPTIONS_Save();
+
+        var again = new Player(Platform.Headless(1, store));
+        GameScenes.Register(again.Scenes);
+        again.LoadNow(1);
+        again.Step(1f / 60f);
+        again.Step(1f / 60f);
+
+        Assert.Equal(1, again.Screen.QualityLevel);
+        Assert.Equal(0.4f, again.Audio.MasterVolume);
+        Assert.Equal("p", BindingReference.Resolve(store, GameKeys.Reference(GameKeys.Pause)));
+        Assert.Equal("HOAXBREAKER.VideoSettings", again.ActiveScene!.FindObjectOfType<Tolvex_Options>()!.RegistryManager.VideoSettings);
+    }
+}
