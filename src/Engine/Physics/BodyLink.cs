@@ -31,5 +31,8 @@ internal sealed class BodyLink(JBody body, Transform transform, RigidBody? owner
     /// <summary>The body's velocity as the last step began, for the contacts it reports.</summary>
     public Vector3 VelocityBeforeStep { get; set; }
 
+    /// <summary>Whether Jitter had the body awake as the last step began.</summary>
+    public bool AwakeBeforeStep { get; set; } = true;
+
     public bool IsSimulated => Owner is not null && !DrivenByController;
 }

@@ -40,8 +40,8 @@ public sealed partial class PhysicsWorld : SceneSystem
         world = new World
         {
             SolveMode = SolveMode.Deterministic,
-            // Static bodies must be allowed to sleep, or Jitter keeps every static proxy active and
-            // rescans it each step; moving bodies are kept awake one by one (see NeverSleep).
+            // Resting bodies sleep and drop out of the solver; see WakeAround for what wakes them
+            // beyond what Jitter already notices (contacts, pose and velocity writes).
             AllowDeactivation = true,
             BroadPhaseFilter = new SolidPairFilter(),
         };
@@ -138,7 +138,6 @@ public sealed partial class PhysicsWorld : SceneSystem
         }
         var transform = rigidBody.Transform;
         var body = world.CreateRigidBody();
-        NeverSleep(body);
         SetPose(body, transform.Position, transform.Rotation);
         var link = new BodyLink(body, transform, rigidBody, null)
         {
@@ -196,6 +195,10 @@ public sealed partial class PhysicsWorld : SceneSystem
             if (link.Transform.Version != link.SyncedVersion)
             {
                 PushPose(link);
+                if (link.Body.MotionType == MotionType.Static && link.Solo?.Shapes is { } moved)
+                {
+                    WakeAround(moved);
+                }
             }
         }
         for (var i = 0; i < colliders.Count; i++)
@@ -240,7 +243,9 @@ public sealed partial class PhysicsWorld : SceneSystem
         }
         for (var i = 0; i < rigidLinks.Count; i++)
         {
-            rigidLinks[i].VelocityBeforeStep = rigidLinks[i].Body.Velocity;
+            var link = rigidLinks[i];
+            link.VelocityBeforeStep = link.Body.Velocity;
+            link.AwakeBeforeStep = link.Body.IsActive;
         }
         try
         {
@@ -254,7 +259,8 @@ public sealed partial class PhysicsWorld : SceneSystem
         for (var i = 0; i < rigidLinks.Count; i++)
         {
             var link = rigidLinks[i];
-            if (link.IsSimulated)
+            // A body that slept through the whole step has not moved.
+            if (link.IsSimulated && (link.AwakeBeforeStep || link.Body.IsActive))
             {
                 link.Owner!.AfterStep();
                 PullPose(link);
@@ -395,6 +401,7 @@ public sealed partial class PhysicsWorld : SceneSystem
             shapeOwners[shape.ShapeId] = collider;
         }
         shapeBuffer.Clear();
+        WakeAround(shapes);
         if (link.Owner is not null)
         {
             UpdateMass(link);
@@ -408,6 +415,7 @@ public sealed partial class PhysicsWorld : SceneSystem
         {
             return;
         }
+        WakeAround(shapes);
         var body = collider.Link!.Body;
         for (var i = 0; i < shapes.Count; i++)
         {
@@ -442,6 +450,7 @@ public sealed partial class PhysicsWorld : SceneSystem
             {
                 world.DynamicTree.Update(shapes[i]);
             }
+            WakeAround(shapes);
             return;
         }
         RemoveShapes(collider);
@@ -471,7 +480,7 @@ public sealed partial class PhysicsWorld : SceneSystem
         }
     }
 
-    /// <summary>A sleeping body drops out of contacts and stops following pushes; ours never sleep (statics rest regardless).</summary>
+    /// <summary>A character controller's capsule is moved by sweeps, not by the solver: it never sleeps, so what it walks into always wakes.</summary>
     private static void NeverSleep(Jitter2.Dynamics.RigidBody body)
     {
         body.DeactivationTime = TimeSpan.MaxValue;

@@ -57,6 +57,7 @@ public sealed class RigidBody : Component
         {
             mass = float.IsFinite(value) ? MathF.Max(value, 1e-7f) : 1f;
             Link?.Body.SetMassInertia(mass);
+            WakeUp();
         }
     }
 
@@ -81,6 +82,7 @@ public sealed class RigidBody : Component
             if (Link is not null)
             {
                 Link.Body.AffectedByGravity = value;
+                WakeUp();
             }
         }
     }
@@ -101,6 +103,7 @@ public sealed class RigidBody : Component
                 var keep = Link.Body.Velocity;
                 Link.Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
                 Link.Body.Velocity = value ? JVector.Zero : keep;
+                WakeUp();
             }
         }
     }
@@ -114,6 +117,7 @@ public sealed class RigidBody : Component
             if (Link is not null)
             {
                 Link.Body.AllowedMotion = AllowedMotion(value);
+                WakeUp();
             }
         }
     }
@@ -131,6 +135,7 @@ public sealed class RigidBody : Component
             if (Link is not null && !Link.DrivenByController)
             {
                 Link.Body.Velocity = value;
+                WakeUnlessStill(value);
             }
         }
     }
@@ -149,11 +154,24 @@ public sealed class RigidBody : Component
             if (Link is not null && !Link.DrivenByController)
             {
                 Link.Body.AngularVelocity = value * Rotations.Deg2Rad;
+                WakeUnlessStill(value);
             }
         }
     }
 
     public Vector3 Position => Transform.Position;
+
+    /// <summary>
+    /// True while the body rests asleep: the solver skips it until something touches, pushes, moves or
+    /// re-parents it. A body out of physics is not asleep.
+    /// </summary>
+    public bool IsSleeping => Link is not null && !Link.Body.IsActive;
+
+    /// <summary>Wakes the body for the next step.</summary>
+    public void WakeUp() => Link?.Body.SetActivationState(true);
+
+    /// <summary>Puts the body to sleep at the next step; anything that touches or moves it wakes it again.</summary>
+    public void Sleep() => Link?.Body.SetActivationState(false);
 
     public Quaternion Rotation => Transform.Rotation;
 
@@ -223,6 +241,7 @@ public sealed class RigidBody : Component
         if (isKinematic && Link is not null)
         {
             moveTarget = position;
+            WakeUp();
         }
         else
         {
@@ -236,6 +255,7 @@ public sealed class RigidBody : Component
         if (isKinematic && Link is not null)
         {
             turnTarget = Quaternion.Normalize(rotation);
+            WakeUp();
         }
         else
         {
@@ -310,6 +330,15 @@ public sealed class RigidBody : Component
     internal void BeforeStep(float step)
     {
         var body = Link!.Body;
+        if (!body.IsActive)
+        {
+            if (!HasPending && moveTarget is null && turnTarget is null)
+            {
+                // Asleep with nothing to give it: the solver skips it, so do we.
+                return;
+            }
+            body.SetActivationState(true);
+        }
         if (body.MotionType == MotionType.Dynamic)
         {
             var v = (Vector3)body.Velocity + (pendingAcceleration * step) + pendingVelocityChange;
@@ -355,6 +384,18 @@ public sealed class RigidBody : Component
             body.Orientation = turn;
             body.AngularVelocity = JVector.Zero;
             turnTarget = null;
+        }
+    }
+
+    private bool HasPending =>
+        pendingAcceleration != Vector3.Zero || pendingVelocityChange != Vector3.Zero || pendingTorque != Vector3.Zero
+        || pendingAngularImpulse != Vector3.Zero || pendingAngularAcceleration != Vector3.Zero || pendingAngularChange != Vector3.Zero;
+
+    private void WakeUnlessStill(Vector3 value)
+    {
+        if (value != Vector3.Zero)
+        {
+            WakeUp();
         }
     }
 

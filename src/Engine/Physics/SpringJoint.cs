@@ -30,6 +30,7 @@ public sealed class SpringJoint : Behaviour
         {
             connectedBody = value;
             anchorsPlaced = false;
+            value?.WakeUp();
         }
     }
 
@@ -72,6 +73,9 @@ public sealed class SpringJoint : Behaviour
     {
         anchorsPlaced = false;
         PhysicsWorld.Of(Scene).AddSpring(this);
+        // A new joint may already be stretched: both ends take part from the next step.
+        SceneObject.GetComponent<RigidBody>()?.WakeUp();
+        connectedBody?.WakeUp();
     }
 
     protected internal override void OnDisabled() => SceneObject.Scene?.GetSystem<PhysicsWorld>()?.RemoveSpring(this);
@@ -135,6 +139,10 @@ public sealed class SpringJoint : Behaviour
             return;
         }
         var jitter = link.Body;
+        if (!jitter.IsActive)
+        {
+            jitter.SetActivationState(true);
+        }
         jitter.Velocity = (Vector3)jitter.Velocity + (impulse / body.Mass);
         JVector turn = Vector3.Cross(point - (Vector3)jitter.Position, impulse);
         jitter.AngularVelocity = (Vector3)jitter.AngularVelocity + (Vector3)JVector.Transform(turn, jitter.Data.InverseInertiaWorld);

@@ -92,7 +92,7 @@ public sealed class KitIntroductionTests
     }
 
     [Fact]
-    public void Close_FiresTheEventTriggerThatSwitchesThePanelOff()
+    public void Close_FiresTheEventTriggerThatSwitchesThePanelOffEachTime()
     {
         run.Step();
         run.Click("COMPONENT_0");
@@ -102,6 +102,15 @@ public sealed class KitIntroductionTests
         Assert.Equal(etEventActionCategoryInternal.Activation, trigger.etEventSector.etEventActionCategory);
         Assert.Equal([Intro.UIButtonClickInfo], trigger.etEventSector.etEvent_catActivation_DeActivateTargetObjects);
         Assert.False(trigger.etDisableEventTriggerAfterAction);
+
+        run.Click("CLOSE");
+        run.Step();
+        Assert.False(Intro.UIButtonClickInfo!.ActiveSelf);
+        run.Click("COMPONENT_1");
+        Assert.True(Intro.UIButtonClickInfo.ActiveSelf);
+        run.Click("CLOSE");
+        Assert.False(Intro.UIButtonClickInfo.ActiveSelf);
+        Assert.Equal(0, run.Player.Log.ErrorCount);
     }
 
     [Fact]
