@@ -50,6 +50,9 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
     /// </summary>
     public const string AntiAliasingPreference = "Screen.AntiAliasing";
 
+    /// <summary>The preference under which the window size the game last asked for waits for the next start ("1024x768").</summary>
+    public const string ResolutionPreference = "Screen.Resolution";
+
     /// <summary>The input source to give the player's platform.</summary>
     public RaylibInput Input { get; } = new();
 
@@ -226,6 +229,19 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
         Raylib.EndDrawing();
     }
 
+    /// <summary>The size stored under <see cref="ResolutionPreference"/>, or the fallback when there is none or it is no size.</summary>
+    public static (int Width, int Height) RememberedSize(Engine.Storage.PreferenceStore preferences, int width, int height)
+    {
+        var text = preferences.GetString(ResolutionPreference);
+        var x = text.IndexOf('x', StringComparison.Ordinal);
+        return x > 0
+            && int.TryParse(text.AsSpan(0, x), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(text.AsSpan(x + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var h)
+            && w is >= 320 and <= 7680 && h is >= 240 and <= 4320
+            ? (w, h)
+            : (width, height);
+    }
+
     /// <summary>Raylib offers 4× multisampling or none; any count above 0 asks for it, except on software GL.</summary>
     private static bool Multisampled(DesktopOptions options) => options.AntiAliasing > 0 && !SoftwareGl;
 
@@ -255,6 +271,7 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
         if (!screen.FullScreen && (screen.Width != Raylib.GetScreenWidth() || screen.Height != Raylib.GetScreenHeight()))
         {
             Raylib.SetWindowSize(screen.Width, screen.Height);
+            preferences.SetString(ResolutionPreference, screen.ResolutionText);
         }
         if (screen.VSyncCount > 0)
         {
