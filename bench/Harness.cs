@@ -21,6 +21,7 @@ public static class Harness
         new RenderBenchmark(),
         new TriggerBenchmark(),
         new OptionsBenchmark(),
+        new MeshEditBenchmark(),
     ];
 
     public static int Run(string[] args, TextWriter output)

@@ -49,6 +49,9 @@ public sealed class AppOptions
 
     public int Height { get; private set; } = 720;
 
+    /// <summary>True when --width or --height was given; else the window opens at the size the game last asked for.</summary>
+    public bool SizeGiven { get; private set; }
+
     public bool FullScreen { get; private set; }
 
     public bool Help { get; private set; }
@@ -153,6 +156,7 @@ public sealed class AppOptions
                         return false;
                     }
                     options.Width = width;
+                    options.SizeGiven = true;
                     break;
                 case "--height":
                     if (!TryInt(Value(), 240, 4320, out var height))
@@ -161,6 +165,7 @@ public sealed class AppOptions
                         return false;
                     }
                     options.Height = height;
+                    options.SizeGiven = true;
                     break;
                 default:
                     problem = $"Unknown option \"{name}\".";

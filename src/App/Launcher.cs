@@ -57,11 +57,15 @@ public static class Launcher
         DesktopHost? host = null;
         if (!options.Headless)
         {
+            // A screenshot keeps the asked (or default) size, so its picture does not depend on past play.
+            var (width, height) = options.SizeGiven || options.ScreenshotPath is not null
+                ? (options.Width, options.Height)
+                : DesktopHost.RememberedSize(preferences, options.Width, options.Height);
             host = DesktopHost.Open(
                 new DesktopOptions
                 {
-                    Width = options.Width,
-                    Height = options.Height,
+                    Width = width,
+                    Height = height,
                     FullScreen = options.FullScreen,
                     AntiAliasing = preferences.GetInt(DesktopHost.AntiAliasingPreference, 4),
                     Seconds = options.Seconds,

@@ -3,6 +3,7 @@ using Desktop.Input;
 using Desktop.Interface;
 using Desktop.Rendering;
 using Desktop.Text;
+using Engine.Inspection;
 using Engine.Rendering;
 using Engine.Runtime;
 using Engine.Scenes;
@@ -27,6 +28,7 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
     private SceneRenderer? renderer;
     private UiRenderer? interfaces;
     private DebugOverlay? overlay;
+    private InspectorRenderer? inspectorRenderer;
     private AudioOutput? audio;
     private int appliedVersion = -1;
     private bool captureDue;
@@ -50,6 +52,9 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
     /// </summary>
     public const string AntiAliasingPreference = "Screen.AntiAliasing";
 
+    /// <summary>The preference under which the window size the game last asked for waits for the next start ("1024x768").</summary>
+    public const string ResolutionPreference = "Screen.Resolution";
+
     /// <summary>The input source to give the player's platform.</summary>
     public RaylibInput Input { get; } = new();
 
@@ -64,6 +69,9 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
 
     /// <summary>CPU time of the last frame's drawing, from the start of the frame's draw to handing it to the display.</summary>
     public float LastDrawMilliseconds { get; private set; }
+
+    /// <summary>The live inspector over the playing scene (F1 opens it); made by <see cref="Attach"/>.</summary>
+    public Inspector? Inspector { get; private set; }
 
     /// <summary>Draw the guide overlay (F3 toggles it).</summary>
     public bool OverlayVisible { get; set; }
@@ -106,6 +114,8 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
         renderer = new SceneRenderer(target.Log, fonts);
         interfaces = new UiRenderer(renderer.Textures, fonts);
         overlay = new DebugOverlay(fonts);
+        Inspector = new Inspector(target);
+        inspectorRenderer = new InspectorRenderer(fonts);
         audio = new AudioOutput(target.Log);
         target.Screen.ReportSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         ReportDisplay(target.Screen);
@@ -165,7 +175,15 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
         {
             renderer.RenderGuides(view, guides);
         }
+        if (Inspector is { IsOpen: true } inspector)
+        {
+            inspectorRenderer!.DrawOutline(inspector, renderer, view);
+        }
         interfaces!.Draw(scene, (float)current.Time.TotalTime);
+        if (Inspector is { IsOpen: true } open)
+        {
+            inspectorRenderer!.Draw(open);
+        }
         if (OverlayVisible)
         {
             overlay!.Draw(Raylib.GetFPS(), lastFrameMilliseconds, renderer.ObjectCount);
@@ -226,6 +244,19 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
         Raylib.EndDrawing();
     }
 
+    /// <summary>The size stored under <see cref="ResolutionPreference"/>, or the fallback when there is none or it is no size.</summary>
+    public static (int Width, int Height) RememberedSize(Engine.Storage.PreferenceStore preferences, int width, int height)
+    {
+        var text = preferences.GetString(ResolutionPreference);
+        var x = text.IndexOf('x', StringComparison.Ordinal);
+        return x > 0
+            && int.TryParse(text.AsSpan(0, x), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(text.AsSpan(x + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var h)
+            && w is >= 320 and <= 7680 && h is >= 240 and <= 4320
+            ? (w, h)
+            : (width, height);
+    }
+
     /// <summary>Raylib offers 4× multisampling or none; any count above 0 asks for it, except on software GL.</summary>
     private static bool Multisampled(DesktopOptions options) => options.AntiAliasing > 0 && !SoftwareGl;
 
@@ -255,6 +286,7 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
         if (!screen.FullScreen && (screen.Width != Raylib.GetScreenWidth() || screen.Height != Raylib.GetScreenHeight()))
         {
             Raylib.SetWindowSize(screen.Width, screen.Height);
+            preferences.SetString(ResolutionPreference, screen.ResolutionText);
         }
         if (screen.VSyncCount > 0)
         {

@@ -145,8 +145,8 @@ public abstract class Collider : Behaviour
         shapes.Add(CreateDirectShape(m) ?? new ColliderShape(this, baseShape, m.Translation, JitterConvert.Linear(m)));
     }
 
-    /// <summary>Reshapes the existing shapes where they are for a new mapping or new data; false when they must be built again.</summary>
-    internal virtual bool TryReshapeInPlace(in Matrix4x4 localToBody) => false;
+    /// <summary>Reshapes the existing shapes where they are for new data, listing the indices of those that moved; false when they must be built again.</summary>
+    internal virtual bool TryReshapeInPlace(in Matrix4x4 localToBody, List<int> moved) => false;
 
     /// <summary>A plain Jitter shape standing for the collider when the placement allows one; null to wrap the base shape.</summary>
     internal virtual RigidBodyShape? CreateDirectShape(in Matrix4x4 placement) => null;

@@ -25,6 +25,9 @@ public sealed class MeshCollider : Collider
     [NotCopied]
     private bool reassigned;
 
+    [NotCopied]
+    private bool[] movedVertices = [];
+
     public Mesh? Mesh
     {
         get => mesh;
@@ -87,9 +90,10 @@ public sealed class MeshCollider : Collider
 
     /// <summary>
     /// Moves the built triangles onto the mesh's current vertices when the mesh was assigned again and
-    /// keeps the same triangles (none gained, lost or made flat); false when the shapes must be rebuilt.
+    /// keeps the same triangles (none gained, lost or made flat), adding to <paramref name="moved"/> the
+    /// index of every shape whose triangle moved; false when the shapes must be rebuilt.
     /// </summary>
-    internal override bool TryReshapeInPlace(in Matrix4x4 localToBody)
+    internal override bool TryReshapeInPlace(in Matrix4x4 localToBody, List<int> moved)
     {
         var again = reassigned;
         reassigned = false;
@@ -99,11 +103,17 @@ public sealed class MeshCollider : Collider
         }
         var source = mesh.Vertices;
         // Jitter hands its triangle data out read-only so that shapes stay consistent with it; they stay
-        // so here: the same triangles, their normals renewed, and the caller refits every shape's box.
+        // so here: the same triangles, their normals renewed, and the caller refits the moved shapes' boxes.
         var vertices = MemoryMarshal.CreateSpan(ref MemoryMarshal.GetReference(built.Vertices), built.Vertices.Length);
+        if (movedVertices.Length != source.Length)
+        {
+            movedVertices = new bool[source.Length];
+        }
         for (var i = 0; i < source.Length; i++)
         {
-            vertices[i] = Vector3.Transform(source[i], localToBody);
+            JVector placed = Vector3.Transform(source[i], localToBody);
+            movedVertices[i] = placed != vertices[i];
+            vertices[i] = placed;
         }
         var triangles = mesh.Triangles;
         var kept = MemoryMarshal.CreateSpan(ref MemoryMarshal.GetReference(built.Indices), built.Indices.Length);
@@ -125,7 +135,11 @@ public sealed class MeshCollider : Collider
             }
             if (wasKept)
             {
-                kept[k].Normal = JVector.Normalize(face);
+                if (movedVertices[a] || movedVertices[b] || movedVertices[c])
+                {
+                    kept[k].Normal = JVector.Normalize(face);
+                    moved.Add(k);
+                }
                 k++;
             }
         }

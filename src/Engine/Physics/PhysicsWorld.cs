@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld : SceneSystem
     private readonly List<SpringJoint> springs = [];
     private readonly Dictionary<ulong, Collider> shapeOwners = [];
     private readonly List<RigidBodyShape> shapeBuffer = [];
+    private readonly List<int> movedShapes = [];
     private readonly TriggerTracker triggers;
     private readonly ContactTracker contacts;
     private readonly PointerTracker pointer;
@@ -442,13 +443,14 @@ public sealed partial class PhysicsWorld : SceneSystem
             collider.ShapeVersion = collider.Transform.Version;
             return;
         }
-        if (collider.Shapes is { Count: > 0 } shapes && collider.TryReshapeInPlace(placement))
+        movedShapes.Clear();
+        if (collider.Shapes is { Count: > 0 } shapes && collider.TryReshapeInPlace(placement, movedShapes))
         {
             collider.ShapePlacement = placement;
             collider.ShapeVersion = collider.Transform.Version;
-            for (var i = 0; i < shapes.Count; i++)
+            for (var i = 0; i < movedShapes.Count; i++)
             {
-                world.DynamicTree.Update(shapes[i]);
+                world.DynamicTree.Update(shapes[movedShapes[i]]);
             }
             WakeAround(shapes);
             return;

@@ -23,9 +23,13 @@ public static class KitScenes
         scenes.Add(new KitIntroductionScene());
         scenes.Add(new EventTriggerConditionsScene());
         scenes.Add(new EventTriggerDataScene());
+        scenes.Add(new EventTriggerActionsScene());
         scenes.Add(new OptionsScene());
         scenes.Add(new Movement.MovementScene());
         scenes.Add(new AiAndPathsScene());
+        scenes.Add(new DragDropScene());
+        scenes.Add(new UiDragDropScene());
+        scenes.Add(new MeshEditorScene());
         scenes.Add(new CameraShakeAndHealthScene());
         scenes.Add(new RayProbeScene());
     }

@@ -36,7 +36,7 @@ public sealed class OptionsMenu
     /// </summary>
     public OptionsMenu(Transform canvas, Action<Tolvex_Options> configure, Component backTarget, string backMethod, string soundNote)
     {
-        var card = Panel(canvas, PanelName, Center, Center, new Vector2(0f, 0f), PanelSize, new Engine.Mathematics.Color(0.05f, 0.07f, 0.11f, 0.96f));
+        var card = Panel(canvas, PanelName, Center, Center, new Vector2(0f, 0f), PanelSize, new Engine.Mathematics.Color(0.05f, 0.07f, 0.11f, 1f));
         Panel = card.SceneObject;
         Text(card.Transform, "TITLE", "OPTIONS", 28, TextAnchor.UpperLeft, Accent, TopLeft, TopLeft, new Vector2(22f, -14f), new Vector2(300f, 40f)).FontStyle = FontStyle.Bold;
         var owner = SceneParts.Empty(canvas, ComponentName);

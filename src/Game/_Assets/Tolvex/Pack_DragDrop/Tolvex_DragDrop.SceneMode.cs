@@ -121,7 +121,7 @@ public sealed partial class Tolvex_DragDrop
     {
         if (run.INTERNAL_PhysicallyHelpPos.IsAlive())
         {
-            Scene.Destroy(run.INTERNAL_PhysicallyHelpPos);
+            SceneObject.Scene?.Destroy(run.INTERNAL_PhysicallyHelpPos);
         }
         run.INTERNAL_PhysicallyHelpPos = null;
     }
