@@ -187,4 +187,28 @@ public sealed class OptionsApplyTests
         Assert.True(test.Options.IsWaitingForKey);
         Assert.False(copy.IsWaitingForKey);
     }
+
+    [Fact]
+    public void RecordsAndListsSetToNone_FallBackToTheirInitialValues()
+    {
+        var test = new OptionsFixture
+        {
+            Configure = options =>
+            {
+                options.Options.Keyboard.Keys = null!;
+                options.Options.Sounds.OPT_MusicSource = null!;
+                options.RegistryManager.SoundSettings = null!;
+            },
+        };
+        test.Open();
+        test.Options.Options.Video = null!;
+        test.Options.Action__OPTIONS_Save();
+        test.Options.Action__OPTIONS_Init();
+
+        Assert.Equal("1,1,1", test.Store.GetString("GAME.SoundSettings"));
+        Assert.Equal("", test.Store.GetString("GAME.KeyboardSettings"));
+        Assert.Equal("a", test.Options.Action__OPTIONS_GetKey("Jump"));
+        Assert.Equal(0, test.Player.Log.ErrorCount);
+        Assert.Single(test.Player.Log.Entries, e => e.Message.Contains("set to none", StringComparison.Ordinal));
+    }
 }

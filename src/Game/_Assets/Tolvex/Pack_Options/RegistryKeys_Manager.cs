@@ -3,9 +3,13 @@ namespace Tolvex;
 /// <summary>"Customize &amp; Edit registry headers for each category": the preference-store keys of the three stored entries.</summary>
 public sealed class RegistryKeys_Manager
 {
-    public string VideoSettings = "GAME.VideoSettings";
+    public const string DefaultVideoSettings = "GAME.VideoSettings";
+    public const string DefaultSoundSettings = "GAME.SoundSettings";
+    public const string DefaultKeyboardSettings = "GAME.KeyboardSettings";
 
-    public string SoundSettings = "GAME.SoundSettings";
+    public string VideoSettings = DefaultVideoSettings;
 
-    public string KeyboardSettings = "GAME.KeyboardSettings";
+    public string SoundSettings = DefaultSoundSettings;
+
+    public string KeyboardSettings = DefaultKeyboardSettings;
 }
