@@ -23,6 +23,7 @@ public static class KitScenes
         scenes.Add(new KitIntroductionScene());
         scenes.Add(new EventTriggerConditionsScene());
         scenes.Add(new EventTriggerDataScene());
+        scenes.Add(new EventTriggerActionsScene());
         scenes.Add(new OptionsScene());
         scenes.Add(new Movement.MovementScene());
         scenes.Add(new AiAndPathsScene());
