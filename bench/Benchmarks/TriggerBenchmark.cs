@@ -50,7 +50,8 @@ public sealed class TriggerBenchmark : IBenchmark
                 Mouse(scene, i, fires, counter, sign);
             }
         });
-        for (var i = 0; i < 600; i++)
+        // Long enough for the tiered JIT to settle, so the first measurement is not the slower one.
+        for (var i = 0; i < 5000; i++)
         {
             player.Step(Step);
         }

@@ -22,7 +22,7 @@ public sealed partial class EventTriggerDataScene
     private Tolvex_EventTrigger PressBlock(string name, string caption, Vector3 position)
     {
         var block = kit.Block(name, position, new Vector3(0.9f, 0.35f, 0.9f), new Color(0.55f, 0.57f, 0.62f));
-        kit.Label(name + "_CAPTION", caption, position + new Vector3(0f, 0.25f, -0.3f), 0.24f);
+        kit.Label(name + "_CAPTION", caption, position + new Vector3(0f, 0.05f, -0.75f), 0.3f);
         var trigger = TriggerParts.Relay(block, etEventSelection_Internal.Mouse);
         trigger.etEventType_Mouse = etEventType_MouseInternal.OnMouseDown;
         return trigger;
@@ -54,7 +54,7 @@ public sealed partial class EventTriggerDataScene
         var twin = kit.Block("TWIN_CUBE", at + new Vector3(-0.1f, 0.6f, 0.4f), new Vector3(1.2f, 1.2f, 1.2f), Plain);
         cube.GetComponent<MeshRenderer>()!.SharedMaterial = shared;
         twin.GetComponent<MeshRenderer>()!.SharedMaterial = shared;
-        kit.Label(pad.Transform, "TWIN_NOTE", "shares the material", new Vector3(-0.1f, 1.3f, 0.4f), 0.2f);
+        kit.Label(pad.Transform, "TWIN_NOTE", "same material", new Vector3(-0.1f, 1.3f, 0.4f), 0.28f);
         var sprite = kit.Scene.CreateObject("SPRITE");
         sprite.Transform.Position = at + new Vector3(1.3f, 0.3f, 0.6f);
         sprite.Transform.Rotation = kit.Camera.Transform.Rotation;
@@ -93,7 +93,7 @@ public sealed partial class EventTriggerDataScene
             var sharing = kit.Block($"MATERIAL_CUBE_{i}", at + new Vector3(0.4f + (i * 1.1f), 0.45f, 0.5f), new Vector3(0.9f, 0.9f, 0.9f), Plain);
             sharing.GetComponent<MeshRenderer>()!.SharedMaterial = material;
         }
-        kit.Label(pad.Transform, "MATERIAL_NOTE", "one material", new Vector3(0.95f, 1.1f, 0.5f), 0.2f);
+        kit.Label(pad.Transform, "MATERIAL_NOTE", "one material", new Vector3(0.95f, 1.1f, 0.5f), 0.28f);
         var swatch = Panel(UiCard, "SWATCH", TopLeft, TopLeft, new Vector2(166f, -26f), new Vector2(72f, 72f), Color.White);
         Text(UiCard, "SWATCH_CAPTION", "UI image", 13, TextAnchor.UpperLeft, Accent, TopLeft, TopLeft, new Vector2(166f, -6f), new Vector2(80f, 18f));
         var uiText = Text(UiCard, "COLOR_UI_TEXT", "UI text", 22, TextAnchor.MiddleLeft, Color.White, TopLeft, TopLeft, new Vector2(250f, -26f), new Vector2(100f, 30f));
@@ -134,7 +134,7 @@ public sealed partial class EventTriggerDataScene
         Shows(nameof(KitScoreboard.Ready), ready);
 
         var missing = kit.Label(pad.Transform, "MISSING", "source text", new Vector3(1.2f, 0.6f, 0.4f), 0.3f);
-        var press = PressBlock("READ_MISSING", "read \"Scroe\"", at + new Vector3(1.2f, 0.18f, -0.7f));
+        var press = PressBlock("READ_MISSING", "read \"Scroe\"", at + new Vector3(1.2f, 0.18f, -0.4f));
         press.Show(missing, "fallback shown");
         press.etEventSector.etEvent_catTEXT_ReadFromBehaviour = true;
         press.etEventSector.etEvent_catTEXT_ReadFromBehaviourTarget = board;
@@ -165,7 +165,7 @@ public sealed partial class EventTriggerDataScene
     /// <summary>The Player capsule (with a clip of its own) and two zones: one colours whatever enters, one plays the entering object's own clip.</summary>
     private void PlayerAndZones(Vector3 at)
     {
-        var player = kit.Shape("PLAYER", kit.Parts.CapsuleMesh, at + new Vector3(1.3f, 0.6f, -3.4f), new Vector3(0.6f, 0.6f, 0.6f), new Color(0.25f, 0.55f, 0.95f));
+        var player = kit.Shape("PLAYER", kit.Parts.CapsuleMesh, at + new Vector3(1.3f, 0.6f, -4f), new Vector3(0.6f, 0.6f, 0.6f), new Color(0.25f, 0.55f, 0.95f));
         player.Tag = "Player";
         player.AddComponent<CapsuleCollider>();
         var body = player.AddComponent<RigidBody>();
@@ -176,9 +176,9 @@ public sealed partial class EventTriggerDataScene
         own.DefaultClip = new AnimationClip("Stretch").SetCurve("", AnimatedProperty.ScaleY, new AnimationCurve(new Keyframe(0f, 0.6f), new Keyframe(0.25f, 0.9f), new Keyframe(0.5f, 0.6f)));
         kit.Label(player.Transform, "LABEL", "Player (arrow keys)", new Vector3(0f, 1.7f, 0f), 0.42f);
 
-        Zone("PAINT_ZONE", "colours who enters", at, out var paint);
+        Zone("PAINT_ZONE", "paints who enters", at, out var paint);
         paint.Recolour(null, new Color(0.3f, 0.9f, 0.45f), sendersOwn: true);
-        Zone("DANCE_ZONE", "plays who enters", at + new Vector3(2.6f, 0f, 0f), out var dance);
+        Zone("DANCE_ZONE", "plays their clip", at + new Vector3(2.8f, 0f, 0f), out var dance);
         dance.etEventSector.etEventActionCategory = etEventActionCategoryInternal.Animation;
         dance.etEventSector.etEvent_catAnimation__TriggeredObject = true;
     }
