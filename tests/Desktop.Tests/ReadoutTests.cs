@@ -23,6 +23,13 @@ public sealed class ReadoutTests(WindowFixture window)
         guard.ppDeadRadius = 0f;
         var alarmed = window.OnWindow(() =>
         {
+            // In front of the guard, in the open: it sees the intruder, and the camera glides over.
+            intruder.Transform.Position = guard.Transform.Position + (guard.Transform.Forward * 3.5f);
+            guard.ppMaxMinWait = new Vector2(60f, 60f);
+            for (var i = 0; i < 50; i++)
+            {
+                window.Host.Frame(1f / 60f);
+            }
             // A run flag left set while standing: heard within the running radius.
             intruder.pState_Run = true;
             guard.ppPlayerSpotted();

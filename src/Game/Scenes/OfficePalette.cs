@@ -78,6 +78,12 @@ public sealed class OfficePalette
 
     public Material ViewConeAlarmed { get; } = Material.Unlit(new Color(1f, 0.2f, 0.15f, 0.3f));
 
+    /// <summary>The part of a cone that reaches the intruder: it is being seen.</summary>
+    public Material ViewFill { get; } = Material.Unlit(new Color(1f, 0.95f, 0.6f, 0.45f));
+
+    /// <summary>The ripple of a guard hearing the intruder.</summary>
+    public Material Ripple { get; } = Material.Unlit(new Color(1f, 0.62f, 0.15f, 0.8f));
+
     /// <summary>The ring within which a walking intruder is heard: solid, pale.</summary>
     public Material HearWalking { get; } = Material.Unlit(new Color(0.75f, 0.95f, 1f, 0.55f));
 

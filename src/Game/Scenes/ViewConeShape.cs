@@ -27,6 +27,18 @@ public sealed class ViewConeShape : Behaviour
 
     public ppGuardAI? guard;
 
+    /// <summary>A brighter fan drawn over the cone out to the intruder while the cone reaches it.</summary>
+    public MeshHolder? fill;
+
+    [NotCopied]
+    private Mesh? fillMesh;
+
+    [NotCopied]
+    private ppPlayer? intruder;
+
+    /// <summary>How far the fill reaches now, 0 when it is off.</summary>
+    public float FillReach { get; private set; }
+
     [NotCopied]
     private Mesh? mesh;
 
@@ -72,6 +84,14 @@ public sealed class ViewConeShape : Behaviour
         mesh = Fan(ViewAngle(guard), SightRange(guard));
         holder.Mesh = mesh;
         Cast(guard, mesh);
+        intruder = Scene.FindObjectOfType<ppPlayer>();
+        if (fill is not null)
+        {
+            fillMesh = Fan(ViewAngle(guard), SightRange(guard));
+            fill.Mesh = fillMesh;
+            fill.SceneObject.SetActive(false);
+        }
+        Fill(guard);
     }
 
     protected override void OnUpdate()
@@ -88,6 +108,58 @@ public sealed class ViewConeShape : Behaviour
         {
             Cast(guard, mesh);
         }
+        Fill(guard);
+    }
+
+    /// <summary>
+    /// The fill follows the intruder inside the cone: out to its distance, and only while the cut cone
+    /// reaches that far in its direction (the same rays that stop at walls), so it fills as it is seen.
+    /// </summary>
+    private void Fill(ppGuardAI sight)
+    {
+        if (fill is null || fillMesh is null || mesh is null || intruder is null)
+        {
+            return;
+        }
+        var reach = Reach(sight, intruder.Transform.Position);
+        if (reach > 0f)
+        {
+            var cone = mesh.Vertices;
+            var vertices = fillMesh.Vertices;
+            vertices[0] = cone[0];
+            for (var i = 1; i < vertices.Length; i++)
+            {
+                var offset = cone[i] - cone[0];
+                var length = offset.Length();
+                vertices[i] = length > reach ? cone[0] + (offset * (reach / length)) : cone[i];
+            }
+            fillMesh.Vertices = vertices;
+        }
+        if (fill.SceneObject.ActiveSelf != reach > 0f)
+        {
+            fill.SceneObject.SetActive(reach > 0f);
+        }
+        FillReach = reach;
+    }
+
+    private float Reach(ppGuardAI sight, Vector3 target)
+    {
+        var pose = sight.Transform;
+        var to = target - pose.Position;
+        var distance = to.Length();
+        var range = SightRange(sight);
+        var angle = ViewAngle(sight);
+        if (distance >= range || Rotations.Angle(pose.Forward, to) >= angle * 0.5f)
+        {
+            return 0f;
+        }
+        // The ray nearest the intruder's bearing, in the cone's own frame, tells whether a wall cuts it off.
+        var local = Flat(pose.InverseTransformDirection(to));
+        var bearing = MathF.Atan2(local.X, local.Z) * 180f / MathF.PI;
+        var ray = Math.Clamp((int)MathF.Round(((bearing + (angle * 0.5f)) / MathF.Max(angle, 1e-3f)) * (Rays - 1)), 0, Rays - 1);
+        var cone = mesh!.Vertices;
+        var open = Vector3.Distance(cone[ray + 1], cone[0]);
+        return open + 0.05f >= distance ? distance : 0f;
     }
 
     private void Cast(ppGuardAI sight, Mesh target)

@@ -15,7 +15,15 @@ namespace Game.Scenes;
 /// </summary>
 public sealed class WayPointers : Behaviour
 {
-    private const float EdgeInset = 46f;
+    /// <summary>
+    /// How far pointers keep from each edge, in canvas units: clear of the objective lines at the top,
+    /// of the stick, buttons, banner and call-out at the bottom.
+    /// </summary>
+    private const float SideInset = 96f;
+
+    private const float TopInset = 120f;
+
+    private const float BottomInset = 215f;
 
     private static readonly Color TerminalColor = new(0.3f, 1f, 0.8f, 0.95f);
 
@@ -34,6 +42,12 @@ public sealed class WayPointers : Behaviour
     [NotCopied]
     private bool collected;
 
+    [NotCopied]
+    private readonly Vector2[] placed = new Vector2[16];
+
+    [NotCopied]
+    private int placedCount;
+
     /// <summary>Pointers on screen now (for tests).</summary>
     public int ShownCount { get; private set; }
 
@@ -51,6 +65,7 @@ public sealed class WayPointers : Behaviour
         var size = new Vector2(camera.PixelWidth, camera.PixelHeight) / scale;
         var over = manager.IsLost || manager.IsWon;
         ShownCount = 0;
+        placedCount = 0;
         foreach (var (target, pointer) in terminals)
         {
             Point(camera, scale, size, pointer, !over && target.ActiveInHierarchy ? target : null);
@@ -95,20 +110,48 @@ public sealed class WayPointers : Behaviour
             return;
         }
         ShownCount++;
-        var centre = size * 0.5f;
+        // Pointed from the middle of the free band, so each arrow lands on the band's edge.
+        var centre = new Vector2(size.X * 0.5f, (BottomInset + size.Y - TopInset) * 0.5f);
         var direction = screen.Z > 0f ? at - centre : centre - at;
         if (direction.LengthSquared() < 1e-6f)
         {
             direction = Vector2.UnitY;
         }
-        var half = centre - new Vector2(EdgeInset * 1.8f, EdgeInset);
+        var half = new Vector2((size.X * 0.5f) - SideInset, MathF.Max((size.Y - TopInset - BottomInset) * 0.5f, 1f));
         var reach = MathF.Min(half.X / MathF.Max(MathF.Abs(direction.X), 1e-6f), half.Y / MathF.Max(MathF.Abs(direction.Y), 1e-6f));
-        RectTransform.Of(pointer.SceneObject).AnchoredPosition = centre + (direction * reach);
+        RectTransform.Of(pointer.SceneObject).AnchoredPosition = Stacked(centre + (direction * reach), centre);
         var label = pointer.SceneObject.Name == "LIFT_POINTER" ? "LIFT" : "TERMINAL";
         var glyph = MathF.Abs(direction.X) * size.Y > MathF.Abs(direction.Y) * size.X
             ? (direction.X > 0f ? RightTexts : LeftTexts)
             : (direction.Y > 0f ? UpTexts : DownTexts);
         pointer.Text = label == "LIFT" ? glyph.Lift : glyph.Terminal;
+    }
+
+    /// <summary>Moves a pointer that would land on one already placed this frame a line further in, always the same way.</summary>
+    private Vector2 Stacked(Vector2 at, Vector2 centre)
+    {
+        var step = at.Y > centre.Y ? -30f : 30f;
+        for (var tries = 0; tries < placed.Length && Crowded(at); tries++)
+        {
+            at.Y += step;
+        }
+        if (placedCount < placed.Length)
+        {
+            placed[placedCount++] = at;
+        }
+        return at;
+    }
+
+    private bool Crowded(Vector2 at)
+    {
+        for (var i = 0; i < placedCount; i++)
+        {
+            if (Vector2.DistanceSquared(placed[i], at) < 30f * 30f)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static readonly (string Terminal, string Lift) RightTexts = ("TERMINAL \u2192", "LIFT \u2192");

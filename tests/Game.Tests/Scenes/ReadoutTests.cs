@@ -1,3 +1,7 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Physics;
+using Engine.Rendering;
 using Engine.Runtime;
 using Game.Scenes;
 using Game.Scripts;
@@ -65,4 +69,66 @@ public sealed class ReadoutTests
     [InlineData("x", "HACK [E]")]
     public void TerminalPrompt_NamesTheHackingTime(string trigger, string text) =>
         Assert.Equal(text, TerminalPrompt.TextFor(trigger));
+
+    private static (Player Player, ppPlayer Intruder, ppGuardAI Guard, ViewConeShape Cone, GuardSenses Senses) Senses(Vector3 intruderAt, bool wall, bool run)
+    {
+        var player = new Player(Platform.Headless(1));
+        (ppPlayer Intruder, ppGuardAI Guard, ViewConeShape Cone, GuardSenses Senses) made = default!;
+        player.Play("senses", scene =>
+        {
+            var manager = scene.CreateObject("GameManager").AddComponent<ppGameManager>();
+            var intruder = scene.CreateObject("Intruder").AddComponent<ppPlayer>();
+            intruder.Transform.Position = intruderAt;
+            intruder.pState_Run = run;
+            intruder.Enabled = false;
+            if (wall)
+            {
+                var between = scene.CreateObject("Wall");
+                between.Transform.Position = intruderAt * 0.5f;
+                between.AddComponent<BoxCollider>().Size = new Vector3(4f, 3f, 0.2f);
+            }
+            var guardObject = scene.CreateObject("Guard");
+            guardObject.Layer = QueryFilter.IgnoreRaycastLayer;
+            guardObject.AddComponent<Animator>().AddBool("Walk").AddBool("Run").AddTrigger("Catch");
+            var guard = guardObject.AddComponent<ppGuardAI>();
+            guard.fov_ViewAngle = 90f;
+            guard.ppDeadRadius = 0f;
+            manager.ppGuards.Add(guard);
+            var view = scene.CreateObject("VIEW_CONE", guardObject.Transform);
+            view.AddComponent<MeshHolder>();
+            var cone = view.AddComponent<ViewConeShape>();
+            cone.guard = guard;
+            cone.fill = scene.CreateObject("VIEW_FILL", view.Transform).AddComponent<MeshHolder>();
+            var senses = guardObject.AddComponent<GuardSenses>();
+            senses.guard = guard;
+            senses.ripple = scene.CreateObject("RIPPLE", guardObject.Transform).Transform;
+            senses.sightLine = scene.CreateObject("LINE", guardObject.Transform).AddComponent<LineRenderer>();
+            made = (intruder, guard, cone, senses);
+        });
+        player.Step(1f / 60f);
+        player.Step(1f / 60f);
+        return (player, made.Intruder!, made.Guard!, made.Cone!, made.Senses!);
+    }
+
+    [Theory]
+    [InlineData(false, 3f)]
+    [InlineData(true, 0f)]
+    public void ViewCone_FillsOutToTheIntruderWhileItIsSeen(bool wall, float reach)
+    {
+        var (player, _, guard, cone, senses) = Senses(new Vector3(0.5f, 0f, 3f), wall, run: false);
+        Assert.Equal(reach, cone.FillReach, 0.05f);
+        Assert.Equal(!wall, guard.Mood == GuardMood.Chasing && senses.LineShown);
+        Assert.False(senses.Rippling);
+        Assert.DoesNotContain(player.Log.Entries, e => e.Message.Contains("ViewConeShape", StringComparison.Ordinal) || e.Message.Contains("GuardSenses", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Hearing_SendsARippleThroughTheWall()
+    {
+        var (_, _, guard, cone, senses) = Senses(new Vector3(0f, 0f, -4f), wall: true, run: true);
+        Assert.Equal(SpotReason.Running, guard.LastSpotting.Reason);
+        Assert.True(senses.Rippling);
+        Assert.Equal(0f, cone.FillReach);
+        Assert.False(senses.LineShown);
+    }
 }
