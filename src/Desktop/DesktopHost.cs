@@ -3,6 +3,7 @@ using Desktop.Input;
 using Desktop.Interface;
 using Desktop.Rendering;
 using Desktop.Text;
+using Engine.Inspection;
 using Engine.Rendering;
 using Engine.Runtime;
 using Engine.Scenes;
@@ -27,6 +28,7 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
     private SceneRenderer? renderer;
     private UiRenderer? interfaces;
     private DebugOverlay? overlay;
+    private InspectorRenderer? inspectorRenderer;
     private AudioOutput? audio;
     private int appliedVersion = -1;
     private bool captureDue;
@@ -67,6 +69,9 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
 
     /// <summary>CPU time of the last frame's drawing, from the start of the frame's draw to handing it to the display.</summary>
     public float LastDrawMilliseconds { get; private set; }
+
+    /// <summary>The live inspector over the playing scene (F1 opens it); made by <see cref="Attach"/>.</summary>
+    public Inspector? Inspector { get; private set; }
 
     /// <summary>Draw the guide overlay (F3 toggles it).</summary>
     public bool OverlayVisible { get; set; }
@@ -109,6 +114,8 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
         renderer = new SceneRenderer(target.Log, fonts);
         interfaces = new UiRenderer(renderer.Textures, fonts);
         overlay = new DebugOverlay(fonts);
+        Inspector = new Inspector(target);
+        inspectorRenderer = new InspectorRenderer(fonts);
         audio = new AudioOutput(target.Log);
         target.Screen.ReportSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         ReportDisplay(target.Screen);
@@ -168,7 +175,15 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
         {
             renderer.RenderGuides(view, guides);
         }
+        if (Inspector is { IsOpen: true } inspector)
+        {
+            inspectorRenderer!.DrawOutline(inspector, renderer, view);
+        }
         interfaces!.Draw(scene, (float)current.Time.TotalTime);
+        if (Inspector is { IsOpen: true } open)
+        {
+            inspectorRenderer!.Draw(open);
+        }
         if (OverlayVisible)
         {
             overlay!.Draw(Raylib.GetFPS(), lastFrameMilliseconds, renderer.ObjectCount);

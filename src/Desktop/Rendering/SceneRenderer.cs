@@ -153,6 +153,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             guides.Collect(component);
         }
+        RenderLines(view, guides);
+    }
+
+    /// <summary>Draws lines already collected (the inspector's selection outline) over the scene, without depth test.</summary>
+    public void RenderLines(ViewMatrices view, Guides guides)
+    {
         Begin3D(view);
         Rlgl.DisableDepthTest();
         foreach (var line in guides.Lines)

@@ -26,6 +26,9 @@ public sealed class Input
     /// <summary>The source this input reads (a test's <see cref="ScriptedInput"/>, the desktop's keyboard).</summary>
     public IInputSource Source => source;
 
+    /// <summary>Sees each raw frame before the game reads it (the desktop's inspector); null for none.</summary>
+    public IInputFilter? Filter { get; set; }
+
     /// <summary>Pointer position in pixels, origin at the bottom-left corner.</summary>
     public Vector2 PointerPosition => frame.Pointer;
 
@@ -93,6 +96,7 @@ public sealed class Input
         Array.Copy(current, previous, current.Length);
         frame.BeginFrame();
         source.Read(frame);
+        Filter?.Filter(frame);
         frame.CopyHeldTo(current);
         typedThisFrame = frame.Typed.Length == 0 ? "" : frame.Typed.ToString();
     }

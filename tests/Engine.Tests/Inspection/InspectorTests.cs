@@ -1,0 +1,220 @@
+using System.Numerics;
+using Engine.Input;
+using Engine.Inspection;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Scenes;
+
+namespace Engine.Tests.Inspection;
+
+public sealed class InspectorTests
+{
+    private readonly TestPlayer test = new();
+    private readonly Inspector inspector;
+    private Gadget gadget = null!;
+
+    public InspectorTests()
+    {
+        inspector = new Inspector(test.Player);
+        test.Play(scene =>
+        {
+            var camera = scene.CreateObject("Camera");
+            camera.Tag = Camera.MainCameraTag;
+            camera.AddComponent<Camera>();
+            camera.Transform.Position = new Vector3(0f, 0f, -10f);
+            var cube = scene.CreatePrimitive(PrimitiveType.Cube);
+            cube.Name = "Cube";
+            gadget = cube.AddComponent<Gadget>();
+            scene.CreateObject("Child", cube.Transform);
+            scene.CreateObject("Lamp").Transform.Position = new Vector3(50f, 0f, 0f);
+        });
+        test.Step();
+    }
+
+    public enum Mode
+    {
+        Calm,
+        Alert,
+    }
+
+    [Fact]
+    public void F1_OpensAndClosesAndClosedLaysNothingOut()
+    {
+        Press(KeyCode.F1);
+        Assert.True(inspector.IsOpen);
+        Assert.Contains(inspector.Boxes, b => b.Text == "Cube" && b.Style == InspectorBoxStyle.Item);
+        Assert.Equal(["Camera", "Cube", "Child", "Lamp"], inspector.Hierarchy().Select(e => e.Object.Name));
+        Assert.Equal([0, 0, 1, 0], inspector.Hierarchy().Select(e => e.Depth));
+
+        Press(KeyCode.F1);
+        Assert.False(inspector.IsOpen);
+        inspector.Layout();
+        Assert.Empty(inspector.Boxes);
+    }
+
+    [Theory]
+    [InlineData("Speed", 0, "2.5", true, "2.5")]
+    [InlineData("Speed", 0, "fast", false, "1")]
+    [InlineData("Speed", 0, "NaN", false, "1")]
+    [InlineData("Count", 0, "7", true, "7")]
+    [InlineData("Count", 0, "7.5", false, "3")]
+    [InlineData("Armed", 0, "true", true, "True")]
+    [InlineData("Armed", 0, "maybe", false, "False")]
+    [InlineData("Label", 0, "hello there", true, "hello there")]
+    [InlineData("State", 0, "Alert", true, "Alert")]
+    [InlineData("State", 0, "Panic", false, "Calm")]
+    [InlineData("Offset", 1, "-4", true, "-4")]
+    [InlineData("Offset", 2, "x", false, "0")]
+    [InlineData("Tint", 3, "0.25", true, "0.25")]
+    [InlineData("Turn", 1, "90", true, "90")]
+    [InlineData("Target", 0, "Lamp", true, "Lamp")]
+    [InlineData("Target", 0, "Nowhere", false, "None")]
+    [InlineData("Body", 0, "Cube", true, "Cube (BoxCollider)")]
+    [InlineData("Body", 0, "Lamp", false, "None")]
+    public void FieldEntry_IsWrittenOrRefusedWithoutChange(string field, int part, string text, bool accepted, string shown)
+    {
+        inspector.Select(gadget.SceneObject);
+        var cell = Row(field).Cells[part];
+
+        Assert.Equal(accepted, inspector.Apply(cell, text));
+
+        Assert.Equal(shown, cell.Read());
+        Assert.Equal(!accepted, inspector.MessageIsError);
+        Assert.Equal(!accepted, test.Log.Entries.Any(e => e.Message.StartsWith("Inspector: ", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Rows_ShowTransformComponentsAndTheirFieldsInOrder()
+    {
+        inspector.Select(gadget.SceneObject);
+        var labels = inspector.Rows.Select(r => r.Label).ToList();
+
+        Assert.Equal(["Cube", "Name", "Tag", "Layer", "Transform", "Position", "Rotation", "Scale"], labels.Take(8));
+        Assert.Equal(["Gadget", "Speed", "Count", "Armed", "Label", "State", "Offset", "Tint", "Turn", "Target", "Body", "Events", "Points"], labels.SkipWhile(l => l != "Gadget"));
+        Assert.Equal(["Calm", "Alert"], Row("State").Cells[0].Choices);
+        Assert.Equal(4, Row("Tint").Cells.Count);
+        Assert.Equal("0 entries", Row("Events").Cells[0].Read());
+        Assert.Equal(InspectorValueKind.ReadOnly, Row("Points").Cells[0].Kind);
+    }
+
+    [Fact]
+    public void ClickInTheView_SelectsWhatTheCameraRayMeets_AndAMissKeepsNothing()
+    {
+        Press(KeyCode.F1);
+        Click(new Vector2(640f, 360f));
+        Assert.Same(gadget.SceneObject, inspector.Selected);
+        Assert.Contains(inspector.Boxes, b => b.Style == InspectorBoxStyle.Title && b.Text == "Cube");
+
+        Click(new Vector2(640f, 700f));
+        Assert.Null(inspector.Selected);
+    }
+
+    [Fact]
+    public void TypingIntoAValueBox_TakesTheKeysFromTheGameAndAppliesOnReturn()
+    {
+        Press(KeyCode.F1);
+        inspector.Select(gadget.SceneObject);
+        inspector.Layout();
+        Click(BoxOf("Speed").Rect.Center);
+        Assert.NotNull(inspector.Editing);
+
+        test.Input.Type("\b12");
+        test.Input.Hold(KeyCode.UpArrow);
+        test.Step();
+        Assert.False(test.Player.Input.GetKey(KeyCode.UpArrow));
+        Assert.Equal("", test.Player.Input.InputString);
+        Assert.Equal(1f, gadget.Speed);
+
+        test.Input.Type("\n");
+        test.Step();
+        Assert.Null(inspector.Editing);
+        Assert.Equal(12f, gadget.Speed);
+    }
+
+    [Fact]
+    public void PanelClicks_AreTheInspectors_AndToggleAndSelectInTheHierarchy()
+    {
+        Press(KeyCode.F1);
+        var lamp = test.Scene.Find("Lamp")!;
+        var toggle = inspector.Boxes.Last(b => b.Style == InspectorBoxStyle.On);
+        test.Input.Pointer = toggle.Rect.Center;
+        test.Input.Hold(KeyCode.Mouse0);
+        test.Step();
+        Assert.False(lamp.ActiveSelf);
+        Assert.False(test.Player.Input.GetMouseButton(0));
+        test.Input.Release(KeyCode.Mouse0);
+        test.Step();
+
+        Click(inspector.Boxes.First(b => b.Text == "Lamp").Rect.Center);
+        Assert.Same(lamp, inspector.Selected);
+    }
+
+    [Fact]
+    public void ChoiceBox_OpensItsListAndAPickSetsTheEnumeration()
+    {
+        Press(KeyCode.F1);
+        inspector.Select(gadget.SceneObject);
+        inspector.Layout();
+        Click(BoxOf("State").Rect.Center);
+        Click(inspector.Boxes.Single(b => b.Style == InspectorBoxStyle.Option && b.Text == "Alert").Rect.Center);
+
+        Assert.Equal(Mode.Alert, gadget.State);
+        Assert.DoesNotContain(inspector.Boxes, b => b.Style == InspectorBoxStyle.Option);
+    }
+
+    [Fact]
+    public void ClosedInspector_AllocatesNothingPerFrame()
+    {
+        var frame = new InputFrame();
+        inspector.Filter(frame);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            inspector.Filter(frame);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private InspectorRow Row(string label) => inspector.Rows.First(r => r.Label == label && !r.IsHeader);
+
+    /// <summary>The value box laid out right after the row's label.</summary>
+    private InspectorBox BoxOf(string label)
+    {
+        var boxes = inspector.Boxes.ToList();
+        return boxes[boxes.FindIndex(b => b.Style == InspectorBoxStyle.Label && b.Text == label) + 1];
+    }
+
+    private void Press(KeyCode key)
+    {
+        test.Input.Hold(key);
+        test.Step();
+        test.Input.Release(key);
+        test.Step();
+    }
+
+    private void Click(Vector2 at)
+    {
+        test.Input.Pointer = at;
+        test.Input.Hold(KeyCode.Mouse0);
+        test.Step();
+        test.Input.Release(KeyCode.Mouse0);
+        test.Step();
+    }
+
+    public sealed class Gadget : Behaviour
+    {
+        public float Speed = 1f;
+        public int Count = 3;
+        public bool Armed;
+        public string Label = "";
+        public Mode State;
+        public Vector3 Offset;
+        public Color Tint = Color.White;
+        public Quaternion Turn = Quaternion.Identity;
+        public SceneObject? Target;
+        public BoxCollider? Body;
+        public Engine.Runtime.EventList Events = new();
+        public List<int> Points = [];
+    }
+}
