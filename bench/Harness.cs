@@ -15,6 +15,7 @@ public static class Harness
         new UIBenchmark(),
         new RayBenchmark(),
         new StepBenchmark(),
+        new PileBenchmark(),
         new FloorBenchmark(),
         new MovementBenchmark(),
         new RenderBenchmark(),
