@@ -19,6 +19,7 @@ public static class Harness
         new FloorBenchmark(),
         new MovementBenchmark(),
         new RenderBenchmark(),
+        new SpawnBenchmark(),
         new TriggerBenchmark(),
         new OptionsBenchmark(),
         new MeshEditBenchmark(),
