@@ -52,6 +52,33 @@ public sealed class EventTriggerActionsSceneTests
         Assert.True(run.Player.Log.ErrorCount == 0, run.Errors);
     }
 
+    [Fact]
+    public void Stations_KeepWhatTheyMakeToThemselves()
+    {
+        run.Step();
+        var gatePadLeft = Object("GATE_PAD").Position.X - 2.8f;
+        run.Click("CANNON_0");
+        run.Click("CANNON_1");
+        run.StepSeconds(1.5f);
+        var sparks = run.Scene.RootObjects.Where(o => o.Name == "Spark").ToList();
+        Assert.Equal(4, sparks.Count);
+        Assert.All(sparks, s => Assert.True(s.Transform.Position.X < gatePadLeft, $"a shot reached the gate's pad at {s.Transform.Position}"));
+
+        // A parcel seated with its scale reset is a unit cube on the platform, not the platform's flat shape.
+        run.Click("PARENT_0");
+        run.Step();
+        var scale = Object("PARCEL").LossyScale;
+        Assert.Equal(1f, scale.X, 3);
+        Assert.Equal(1f, scale.Y, 3);
+
+        // The door opens away from the button columns, towards the screen's middle.
+        var closedX = Object("DOOR").Position.X;
+        run.Click("DOOR_0");
+        run.StepSeconds(1.2f);
+        Assert.True(Object("DOOR").Position.X < closedX, "the door opened towards the buttons");
+        Assert.True(run.Player.Log.ErrorCount == 0, run.Errors);
+    }
+
     /// <summary>Presses a key for one frame, then lets it go.</summary>
     private void Press(KeyCode key)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Input;
 using Engine.Mathematics;
 using Engine.Physics;
+using Engine.Rendering;
 using Engine.Scenes;
 using Tolvex;
 
@@ -18,7 +19,8 @@ public sealed partial class EventTriggerActionsScene
         block.Transform.Rotation = Rotations.Euler(0f, 20f, 0f);
         var marker = GhostBox("SNAP_MARKER", at + new Vector3(1.6f, 0.9f, 0.6f), new Vector3(0.6f, 1.8f, 0.6f));
         marker.Transform.Rotation = Rotations.Euler(0f, -35f, 0f);
-        kit.Label(marker.Transform, "LABEL", "marker", new Vector3(0f, -0.45f, -1f), 0.4f);
+        // A sign of its own: under the marker's narrow, tall scale the letters would be squeezed.
+        kit.Label("SNAP_MARKER_LABEL", "marker", at + new Vector3(1.6f, 0.05f, -0.3f), 0.38f);
 
         Tolvex_EventTrigger Mover()
         {
@@ -56,11 +58,15 @@ public sealed partial class EventTriggerActionsScene
     private void ParentStation(Vector3 at)
     {
         kit.Pad("PARENT_PAD", "SetParent", at, new Vector2(5.6f, 3.4f));
-        var platform = kit.Block("PLATFORM", at + new Vector3(-1.5f, 0.2f, 0.6f), new Vector3(1.6f, 0.2f, 1.2f), Metal);
+        // The platform keeps a scale of one and draws its deck as a child, so a parcel seated with its
+        // scale reset shows as a unit cube rather than taking on the deck's flat shape.
+        var platform = kit.Scene.CreateObject("PLATFORM");
+        platform.Transform.Position = at + new Vector3(-1.5f, 0.2f, 0.6f);
+        kit.Parts.Box(platform.Transform, "DECK", Vector3.Zero, new Vector3(1.6f, 0.2f, 1.2f), Material.Lit(Metal));
         var shuttle = platform.AddComponent<KitShuttle>();
         (shuttle.From, shuttle.To, shuttle.Seconds) = (platform.Transform.Position, at + new Vector3(1.5f, 0.2f, 0.6f), 2.5f);
         var seat = kit.Scene.CreateObject("SEAT", platform.Transform);
-        seat.Transform.LocalPosition = new Vector3(0f, 0.7f, 0f);
+        seat.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
         var parcel = kit.Block("PARCEL", at + new Vector3(0f, 0.35f, -1.1f), new Vector3(0.7f, 0.7f, 0.7f), Wood);
         parcel.Transform.Rotation = Rotations.Euler(0f, 30f, 15f);
 
@@ -106,7 +112,7 @@ public sealed partial class EventTriggerActionsScene
         }
 
         Buttons(0, "DOOR", "Interpolation: the door",
-            ("Open the door (1 s)", Glide(at + new Vector3(2f, 0.6f, -0.6f), 90f, 0.6f, disable: true), null),
+            ("Open the door (1 s)", Glide(at + new Vector3(-2f, 0.6f, -0.6f), 90f, 0.6f, disable: true), null),
             ("Close the door", Glide(closed, 0f, 1f, disable: false), null));
     }
 

@@ -97,7 +97,8 @@ public sealed partial class EventTriggerActionsScene
         kit.Parts.Box(arrow.Transform, "HEAD", new Vector3(0f, 0f, 1.05f), new Vector3(0.35f, 0.05f, 0.2f), Material.Lit(Glow));
         var readout = ball.AddComponent<KitBodyReadout>();
         readout.Body = body;
-        readout.Sign = kit.Label("BALL_SIGN", "", at + new Vector3(1.9f, 0.05f, 0.2f), 0.32f);
+        // In front of the pen, under the station's name: inside it the rolling ball would cover it.
+        readout.Sign = kit.Label("BALL_SIGN", "", at + new Vector3(0f, 0.05f, -2.55f), 0.36f);
 
         Tolvex_EventTrigger Change(bool gravity, bool kinematic = false, float force = 0f)
         {

@@ -25,16 +25,18 @@ public sealed partial class EventTriggerActionsScene
     {
         var pad = kit.Pad("CANNON_PAD", "Instantiate: cannon", at, new Vector2(5.6f, 3.6f));
         var cannon = kit.Scene.CreateObject("CANNON");
-        cannon.Transform.Position = at + new Vector3(-1.6f, 0.5f, 0f);
+        // Aimed at the pad's own empty left half, so no shot lands on the gate's bin next door.
+        cannon.Transform.Position = at + new Vector3(0.6f, 0.5f, 0.7f);
+        cannon.Transform.Rotation = Rotations.Euler(0f, 180f, 0f);
         // The muzzle is the cannon's first child: where copies appear when placed at the sender's child.
         var muzzle = SceneParts.Empty(cannon.Transform, "MUZZLE", new Vector3(0.9f, 0.45f, 0f));
         kit.Parts.Box(cannon.Transform, "BASE", Vector3.Zero, new Vector3(1f, 0.6f, 0.9f), Material.Lit(Metal));
         kit.Parts.Box(cannon.Transform, "BARREL", new Vector3(0.45f, 0.3f, 0f), new Vector3(1f, 0.3f, 0.3f), Material.Lit(Metal * 0.7f));
         var aim = SceneParts.Empty(muzzle.Transform, "AIM");
-        aim.Transform.Rotation = Rotations.Euler(-40f, 90f, 0f);
-        var ball = kit.Ball("CANNON_BALL", at + new Vector3(1.8f, 0.35f, -0.8f), 0.6f, new Color(0.35f, 0.6f, 0.95f));
-        kit.Label(ball.Transform, "LABEL", "copied", new Vector3(0f, 0.5f, 0f), 0.32f);
-        var drop = SceneParts.Empty(pad.Transform, "BALL_DROP", new Vector3(1.8f, 1.2f, 0.6f)).Transform;
+        aim.Transform.Rotation = Rotations.Euler(-40f, -90f, 0f);
+        var ball = kit.Ball("CANNON_BALL", at + new Vector3(2.1f, 0.3f, -0.7f), 0.6f, new Color(0.35f, 0.6f, 0.95f));
+        kit.Label(pad.Transform, "BALL_LABEL", "blue ball", new Vector3(2.1f, 0.05f, -1.35f), 0.38f);
+        var drop = SceneParts.Empty(pad.Transform, "BALL_DROP", new Vector3(2.1f, 1.2f, 0.6f)).Transform;
         var spark = SparkTemplate();
 
         Tolvex_EventTrigger Shot(int count, bool disable)
@@ -47,7 +49,7 @@ public sealed partial class EventTriggerActionsScene
             sector.etEvent_catInstantiate_DestroyInterval = 2f;
             sector.etEvent_catInstantiate_AdditionalForce = true;
             sector.etEvent_catInstantiate_ForceDirection = aim.Transform;
-            sector.etEvent_catInstantiate_ForceValue = 320f;
+            sector.etEvent_catInstantiate_ForceValue = 170f;
             return trigger;
         }
 
@@ -58,7 +60,8 @@ public sealed partial class EventTriggerActionsScene
         var upward = Shot(1, disable: true);
         upward.etEventSector.etEvent_catInstantiate_LocationToInstantiate = muzzle.Transform;
         upward.etEventSector.etEvent_catInstantiate_ForceDirectionMode = false;
-        upward.etEventSector.etEvent_catInstantiate_ForceValue = 400f;
+        // High enough to see it rise and fall, low enough to stay below the header.
+        upward.etEventSector.etEvent_catInstantiate_ForceValue = 300f;
         var copyBall = Shot(1, disable: true);
         copyBall.etEventSector.etEvent_catInstantiate_TriggeredObject = true;
         copyBall.etEventSector.etEvent_catInstantiate_LocationToInstantiate = drop;
@@ -99,13 +102,14 @@ public sealed partial class EventTriggerActionsScene
         sector.etEvent_catInstantiate_interval = 1f;
         sector.etEvent_catInstantiate_LocationToInstantiate = spot.Transform;
         sector.etEvent_catInstantiate_ParentToInstantiate = bin.Transform;
-        var presses = kit.Label(pad.Transform, "PRESSES", "0", new Vector3(-1.6f, 1.1f, -0.9f), 0.45f);
-        kit.Label(pad.Transform, "PRESSES_CAPTION", "presses", new Vector3(-1.6f, 0.05f, -1.1f), 0.32f);
+        // Each count stands beside its caption in front of the bin, clear of the gems made at the bin's ends.
+        kit.Label(pad.Transform, "PRESSES_CAPTION", "presses", new Vector3(-1.75f, 0.05f, -1.05f), 0.38f);
+        var presses = kit.Label(pad.Transform, "PRESSES", "0", new Vector3(-0.65f, 0.05f, -1.05f), 0.45f);
         gate.AlsoTally(presses);
         var counter = bin.AddComponent<KitChildCounter>();
         counter.Holder = bin.Transform;
-        counter.Sign = kit.Label(pad.Transform, "COPIES", "0", new Vector3(1.6f, 1.1f, -0.9f), 0.45f);
-        kit.Label(pad.Transform, "COPIES_CAPTION", "gems made", new Vector3(1.6f, 0.05f, -1.1f), 0.32f);
+        kit.Label(pad.Transform, "COPIES_CAPTION", "gems made", new Vector3(1.05f, 0.05f, -1.05f), 0.38f);
+        counter.Sign = kit.Label(pad.Transform, "COPIES", "0", new Vector3(2.35f, 0.05f, -1.05f), 0.45f);
         var empty = Action(pad, etEventActionCategoryInternal.VantorEvent);
         empty.etEventSector.etEvent_catVantorEvent_Event.Add(counter, nameof(KitChildCounter.PUBLIC_DestroyChildren));
 
@@ -125,7 +129,7 @@ public sealed partial class EventTriggerActionsScene
         var shelf = kit.Scene.CreateObject("SHELF");
         shelf.Transform.Position = at + new Vector3(0f, 1.46f, 0.6f);
         shelf.Transform.LocalScale = new Vector3(1f, -1f, 1f);
-        kit.Label("SHELF_SIGN", "shelf scale (1, -1, 1)", at + new Vector3(0f, 0.05f, -1.1f), 0.32f);
+        kit.Label("SHELF_SIGN", "shelf scale (1, -1, 1)", at + new Vector3(0f, 0.05f, -1.1f), 0.38f);
         var spot = kit.Scene.CreateObject("SHELF_SPOT");
         var shuttle = spot.AddComponent<KitShuttle>();
         (shuttle.From, shuttle.To, shuttle.Seconds) = (at + new Vector3(-1.9f, 1.46f, 0.6f), at + new Vector3(1.9f, 1.46f, 0.6f), 1.5f);

@@ -4,7 +4,7 @@ using Engine.Scenes;
 
 namespace Game.Scenes.EventTrigger;
 
-/// <summary>Shows a rigid body's gravity and kinematic flags and its locks on a sign, rewritten only when one of them changes.</summary>
+/// <summary>Shows a rigid body's gravity and kinematic flags and its locks on a one-line sign, rewritten only when one of them changes.</summary>
 public sealed class KitBodyReadout : Behaviour
 {
     public RigidBody? Body;
@@ -26,7 +26,7 @@ public sealed class KitBodyReadout : Behaviour
             return;
         }
         shown = now;
-        Sign.Text = $"gravity {(now.UseGravity ? "on" : "off")} · kinematic {(now.IsKinematic ? "on" : "off")}\nlocks: {Locks(now.Constraints)}";
+        Sign.Text = $"gravity {(now.UseGravity ? "on" : "off")} · kinematic {(now.IsKinematic ? "on" : "off")} · locks: {Locks(now.Constraints)}";
     }
 
     private static string Locks(RigidBodyConstraints locks)
