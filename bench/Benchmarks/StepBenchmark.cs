@@ -8,7 +8,9 @@ namespace Bench.Benchmarks;
 
 /// <summary>
 /// step.time and step.alloc: one physics step of 60 colliders (45 static boxes, 10 dynamic bodies, 4
-/// trigger volumes and a character controller walking a circle), stepped through the player.
+/// trigger volumes and a character controller walking a circle), stepped through the player; step.raw:
+/// the same scene written straight on Jitter2, stepped in alternating rounds with it; step.ratio: the
+/// one over the other, what the runtime costs beyond the physics engine.
 /// </summary>
 public sealed class StepBenchmark : IBenchmark
 {
@@ -40,21 +42,30 @@ public sealed class StepBenchmark : IBenchmark
             walker.AddComponent<RigidBody>().IsKinematic = true;
             walker.AddComponent<CircleWalk>();
         });
+        using var raw = new RawStepScene();
         const float step = 0.02f;
-        // Long enough for the JIT's optimised tier to take over.
+        // Long enough for the JIT's optimised tier to take over, and for the crates to come to rest.
         for (var i = 0; i < 10_000; i++)
         {
             player.Step(step);
+            raw.Step(step);
         }
         var samples = new List<double>();
+        var rawSamples = new List<double>();
+        var ratios = new List<double>();
         var bytes = 0.0;
-        for (var round = 0; round < 10; round++)
+        for (var round = 0; round < 20; round++)
         {
             var (micros, allocated) = Measure.Loop(500, () => player.Step(step));
+            var (rawMicros, _) = Measure.Loop(500, () => raw.Step(step));
             samples.Add(micros);
+            rawSamples.Add(rawMicros);
+            ratios.Add(micros / rawMicros);
             bytes = Math.Max(bytes, allocated);
         }
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"step.raw: {Measure.Median(rawSamples):0.0} us/step"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"step.time: {Measure.Median(samples):0.0} us/step"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"step.ratio: {Measure.Median(ratios):0.00} x"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"step.alloc: {bytes:0} B/step"));
     }
 

@@ -15,6 +15,7 @@ public sealed partial class LayeringTests
     [
         Path.Combine("src", "Engine", "Physics") + Path.DirectorySeparatorChar,
         Path.Combine("bench", "Benchmarks", "RayBenchmark.cs"),
+        Path.Combine("bench", "Benchmarks", "RawStepScene.cs"),
         Path.Combine("tests", "Engine.Tests", "LayeringTests.cs"),
     ];
 

@@ -28,6 +28,13 @@ public sealed class MeshCollider : Collider
     [NotCopied]
     private bool[] movedVertices = [];
 
+    // The mesh vertices and the mapping the built triangles were last placed from, to tell what moved.
+    [NotCopied]
+    private Vector3[] placedFrom = [];
+
+    [NotCopied]
+    private Matrix4x4 placement;
+
     public Mesh? Mesh
     {
         get => mesh;
@@ -82,6 +89,8 @@ public sealed class MeshCollider : Collider
         }
         var triangleMesh = new TriangleMesh(vertices, [.. indices], true);
         built = triangleMesh;
+        placedFrom = (Vector3[])source.Clone();
+        placement = localToBody;
         for (var i = 0; i < triangleMesh.Indices.Length; i++)
         {
             shapes.Add(new MeshTriangleShape(this, triangleMesh, i));
@@ -97,7 +106,7 @@ public sealed class MeshCollider : Collider
     {
         var again = reassigned;
         reassigned = false;
-        if (!again || built is null || mesh is null || mesh.Vertices.Length != built.Vertices.Length)
+        if (!again || built is null || mesh is null || mesh.Vertices.Length != built.Vertices.Length || placedFrom.Length != mesh.Vertices.Length)
         {
             return false;
         }
@@ -109,11 +118,17 @@ public sealed class MeshCollider : Collider
         {
             movedVertices = new bool[source.Length];
         }
+        var replaced = localToBody != placement;
+        placement = localToBody;
         for (var i = 0; i < source.Length; i++)
         {
-            JVector placed = Vector3.Transform(source[i], localToBody);
-            movedVertices[i] = placed != vertices[i];
-            vertices[i] = placed;
+            var move = replaced || source[i] != placedFrom[i];
+            movedVertices[i] = move;
+            if (move)
+            {
+                placedFrom[i] = source[i];
+                vertices[i] = Vector3.Transform(source[i], localToBody);
+            }
         }
         var triangles = mesh.Triangles;
         var kept = MemoryMarshal.CreateSpan(ref MemoryMarshal.GetReference(built.Indices), built.Indices.Length);
@@ -125,21 +140,23 @@ public sealed class MeshCollider : Collider
             {
                 continue;
             }
-            var face = (vertices[b] - vertices[a]) % (vertices[c] - vertices[a]);
-            var flat = face.LengthSquared() < 1e-14f;
             var wasKept = k < kept.Length && kept[k].IndexA == a && kept[k].IndexB == b && kept[k].IndexC == c;
-            // A kept triangle that went flat, or a left-out one that is now whole: the set changed.
-            if (flat == wasKept)
+            if (movedVertices[a] || movedVertices[b] || movedVertices[c])
             {
-                return false;
-            }
-            if (wasKept)
-            {
-                if (movedVertices[a] || movedVertices[b] || movedVertices[c])
+                var face = (vertices[b] - vertices[a]) % (vertices[c] - vertices[a]);
+                // A kept triangle that went flat, or a left-out one that is now whole: the set changed.
+                if ((face.LengthSquared() < 1e-14f) == wasKept)
+                {
+                    return false;
+                }
+                if (wasKept)
                 {
                     kept[k].Normal = JVector.Normalize(face);
                     moved.Add(k);
                 }
+            }
+            if (wasKept)
+            {
                 k++;
             }
         }

@@ -448,11 +448,17 @@ public sealed partial class PhysicsWorld : SceneSystem
         {
             collider.ShapePlacement = placement;
             collider.ShapeVersion = collider.Transform.Version;
+            // Only the triangles that moved are refitted and can wake a sleeper; a whole edited mesh is
+            // thousands of them, and its box would take in everything standing on it.
+            shapeBuffer.Clear();
             for (var i = 0; i < movedShapes.Count; i++)
             {
-                world.DynamicTree.Update(shapes[movedShapes[i]]);
+                var moved = shapes[movedShapes[i]];
+                world.DynamicTree.Update(moved);
+                shapeBuffer.Add(moved);
             }
-            WakeAround(shapes);
+            WakeAround(shapeBuffer);
+            shapeBuffer.Clear();
             return;
         }
         RemoveShapes(collider);

@@ -14,6 +14,9 @@ namespace Engine.Physics;
 /// </summary>
 public sealed class RigidBody : Component
 {
+    // Squared speed change (units or radians per second) below which a drag step is not worth writing.
+    private const float DragWriteTolerance = 1e-8f;
+
     private float mass = 1f;
     private float drag;
     private float angularDrag = 0.05f;
@@ -351,12 +354,14 @@ public sealed class RigidBody : Component
             }
             v *= MathF.Exp(-drag * step);
             w *= MathF.Exp(-angularDrag * step);
-            // Assigning wakes and rechecks the body in Jitter: only when something changed.
-            if (v != (Vector3)body.Velocity)
+            // Assigning keeps the body from falling asleep: drag alone on a body nearly at rest writes
+            // only a change that matters, so resting bodies can sleep.
+            var pushed = HasPending;
+            if (pushed ? v != (Vector3)body.Velocity : Vector3.DistanceSquared(v, body.Velocity) > DragWriteTolerance)
             {
                 body.Velocity = v;
             }
-            if (w != (Vector3)body.AngularVelocity)
+            if (pushed ? w != (Vector3)body.AngularVelocity : Vector3.DistanceSquared(w, body.AngularVelocity) > DragWriteTolerance)
             {
                 body.AngularVelocity = w;
             }

@@ -45,6 +45,9 @@ public sealed class DesktopKeys : Behaviour
     /// <summary>The stick the steering keys drive.</summary>
     public VirtualJoystick? joystick;
 
+    /// <summary>The help panel's key column, rewritten with the bound keys.</summary>
+    public UIText? helpKeys;
+
     public string crouchKey = GameKeys.Reference(GameKeys.Crouch);
 
     public string sprintKey = GameKeys.Reference(GameKeys.Sprint);
@@ -169,5 +172,10 @@ public sealed class DesktopKeys : Behaviour
         KeyCaptions.Show(sprintButton, keys.Sprint);
         KeyCaptions.Show(hackButton, keys.Hack);
         KeyCaptions.Show(helpButton, keys.Help);
+        if (helpKeys is not null)
+        {
+            helpKeys.Text = OfficeInterface.HelpKeysFor(KeyCaptions.Steering(keys.Up, keys.Left, keys.Down, keys.Right),
+                KeyCaptions.FullName(keys.Crouch), KeyCaptions.FullName(keys.Sprint), KeyCaptions.FullName(keys.Hack), KeyCaptions.FullName(keys.Help));
+        }
     }
 }

@@ -12,8 +12,18 @@ public static class KeyCaptions
         KeyCode.LeftShift or KeyCode.RightShift => "Shift",
         KeyCode.LeftControl or KeyCode.RightControl => "Ctrl",
         KeyCode.Escape => "Esc",
-        _ => CultureInfo.InvariantCulture.TextInfo.ToTitleCase(KeyTexts.TextOf(key)),
+        _ => FullName(key),
     };
+
+    /// <summary>The key's full name for help texts: "C", "Left Shift", "Space".</summary>
+    public static string FullName(KeyCode key) => CultureInfo.InvariantCulture.TextInfo.ToTitleCase(KeyTexts.TextOf(key));
+
+    /// <summary>The four steering keys as one word when each is a letter ("WASD"), else with slashes.</summary>
+    public static string Steering(KeyCode up, KeyCode left, KeyCode down, KeyCode right)
+    {
+        var names = new[] { FullName(up), FullName(left), FullName(down), FullName(right) };
+        return names.All(n => n.Length == 1) ? string.Concat(names) : string.Join(" / ", names);
+    }
 
     /// <summary>Rewrites the "[key]" part of a button's caption, when it has one.</summary>
     public static void Show(Button? button, KeyCode key)

@@ -28,6 +28,16 @@ public sealed class OfficeInterface
         "Enter, once caught\n" +
         "stick, A hack, B crouch, hold RB sprint, Y help";
 
+    /// <summary><see cref="HelpKeys"/> with the keys bound now: the four steering keys, then crouch, sprint, hack and help.</summary>
+    public static string HelpKeysFor(string steer, string crouch, string sprint, string hack, string help) =>
+        $"{steer} or arrow keys, or drag the stick\n" +
+        $"{crouch} on / off   (slow and silent)\n" +
+        $"hold {sprint}   (fast, but loud)\n" +
+        $"{hack}   at a glowing terminal\n" +
+        $"{help}\n" +
+        "Enter, once caught\n" +
+        "stick, A hack, B crouch, hold RB sprint, Y help";
+
     public const string HelpNote =
         "Guards see 5 m ahead inside their cone and hear you inside the ring round " +
         "you: 5 m running, 3 m walking, none crouched. Hack every terminal, then take the lift.";
@@ -102,6 +112,9 @@ public sealed class OfficeInterface
     public Button HackButton { get; private set; } = null!;
 
     public Button HelpButton { get; private set; } = null!;
+
+    /// <summary>The help panel's key column, which follows the bindings.</summary>
+    public UIText HelpKeysText { get; private set; } = null!;
 
     /// <summary>Opens the pause panel; the scene binds it, the pause key does the same.</summary>
     public Button PauseButton { get; private set; } = null!;
@@ -206,14 +219,14 @@ public sealed class OfficeInterface
         return player;
     }
 
-    private static AnimationPlayer Help(Transform canvas)
+    private AnimationPlayer Help(Transform canvas)
     {
         var slot = Rect(canvas, "HELP_SLOT", Right, Right, Vector2.Zero, Vector2.Zero).Transform;
         var panel = Panel(slot, "HELP_PANEL", Center, Right, new Vector2(HelpHiddenX, HelpY), new Vector2(460f, 330f), Card);
         Text(panel.Transform, "HEADING", "HOW TO PLAY", 28, TextAnchor.UpperLeft, Accent, TopLeft, TopLeft, new Vector2(22f, -18f), new Vector2(300f, 36f));
         Text(panel.Transform, "CurrentData", "Floor 1", 22, TextAnchor.UpperRight, Ink, TopRight, TopRight, new Vector2(-22f, -22f), new Vector2(160f, 30f));
         Text(panel.Transform, "ACTIONS", HelpActions, 18, TextAnchor.UpperLeft, Accent, TopLeft, TopLeft, new Vector2(22f, -66f), new Vector2(90f, 196f));
-        Text(panel.Transform, "KEYS", HelpKeys, 18, TextAnchor.UpperLeft, Ink, TopLeft, TopLeft, new Vector2(112f, -66f), new Vector2(330f, 196f));
+        HelpKeysText = Text(panel.Transform, "KEYS", HelpKeys, 18, TextAnchor.UpperLeft, Ink, TopLeft, TopLeft, new Vector2(112f, -66f), new Vector2(330f, 196f));
         Text(panel.Transform, "NOTE", HelpNote, 16, TextAnchor.UpperLeft, Ink.WithAlpha(0.75f), TopLeft, TopLeft, new Vector2(22f, -244f), new Vector2(416f, 70f));
         var shown = new AnimationClip("uiHelp_in");
         shown.SetCurve("", AnimatedProperty.PositionX, AnimationCurve.EaseInOut(0f, HelpHiddenX, 0.35f, HelpShownX));

@@ -99,6 +99,7 @@ public sealed class OfficeScene : SceneDefinition
         keys.toggles.crouchButton = screen.CrouchButton;
         keys.toggles.sprintButton = screen.SprintButton;
         keys.joystick = screen.Joystick;
+        keys.helpKeys = screen.HelpKeysText;
 
         var menus = new GameMenus(scene, withPause: true, [manager.aSource]);
         screen.PauseButton.OnClick.Add(menus.Menu, nameof(PauseMenu.PUBLIC_Pause));

@@ -236,6 +236,35 @@ public sealed class EventTests
     }
 
     [Fact]
+    public void Contact_OfABallRunningDownAStaircase_BeginsAndEndsOnEveryStep()
+    {
+        var steps = new List<Listener>();
+        test.Play(scene =>
+        {
+            var ramp = QueryTests.Box(scene, "Ramp", new Vector3(3.6f, 1f, 0f), Vector3.One);
+            ramp.Transform.LocalScale = new Vector3(2.6f, 0.2f, 2.4f);
+            ramp.Transform.Rotation = Engine.Mathematics.Rotations.Euler(0f, 0f, 22f);
+            for (var i = 0; i < 3; i++)
+            {
+                var top = 0.45f - (i * 0.12f);
+                var step = QueryTests.Box(scene, $"Step {i}", new Vector3(1.4f - (i * 1.5f), top * 0.5f, 0f), Vector3.One);
+                step.Transform.LocalScale = new Vector3(1.5f, top, 2.4f);
+                steps.Add(step.SceneObject.AddComponent<Listener>());
+            }
+            var ball = scene.CreateObject("Ball");
+            ball.Transform.Position = new Vector3(4.3f, 2f, -0.6f);
+            ball.Transform.LocalScale = new Vector3(0.5f);
+            ball.AddComponent<SphereCollider>();
+            ball.AddComponent<RigidBody>();
+        });
+
+        test.Step(300);
+
+        // The ball slides across each step; a slot the solver used counts as touching, so no step is missed.
+        Assert.All(steps, s => Assert.Equal((1, 1), (s.Events.Count(e => e == "Begin Ball"), s.Events.Count(e => e == "End Ball"))));
+    }
+
+    [Fact]
     public void DisabledBehaviour_HearsNoVolumeContactOrPointerCalls()
     {
         Listener? listener = null;

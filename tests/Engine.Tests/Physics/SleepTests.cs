@@ -91,6 +91,30 @@ public sealed class SleepTests
         Assert.Contains("stay", room.Touches);
     }
 
+    [Fact]
+    public void CratesDroppedInAStack_SettleAndSleep_DespiteTheirAngularDrag()
+    {
+        var crates = new List<RigidBody>();
+        test.Play(scene =>
+        {
+            var floor = scene.CreateObject("Floor").AddComponent<BoxCollider>();
+            floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            floor.Size = new Vector3(20f, 1f, 20f);
+            for (var i = 0; i < 3; i++)
+            {
+                var crate = scene.CreateObject($"Crate {i}");
+                crate.Transform.Position = new Vector3(0.1f * i, 1f + (1.5f * i), 0f);
+                crate.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f * i);
+                crate.AddComponent<BoxCollider>();
+                crates.Add(crate.AddComponent<RigidBody>());
+            }
+        });
+
+        test.Step(400, Step);
+
+        Assert.All(crates, crate => Assert.True(crate.IsSleeping));
+    }
+
     [Theory]
     [MemberData(nameof(WakerNames))]
     public void ASleepingCrate_Wakes(string waker)

@@ -64,6 +64,23 @@ public sealed class SpawnRoutineTests
         Assert.Equal(copiesAfter, seen);
     }
 
+    [Fact]
+    public void GateWhoseRoutineEndedByDeactivation_ArmsAgain_InsteadOfStayingShut()
+    {
+        Play(count: 0, interval: 1f);
+
+        trigger.RenderEventTrigger();
+        trigger.SceneObject.SetActive(false);
+        trigger.SceneObject.SetActive(true);
+        StepTo(2f, 0.1f);
+        trigger.RenderEventTrigger();
+        Assert.Equal(0, CopyCount);
+        StepTo(3.1f, 0.1f);
+        trigger.RenderEventTrigger();
+
+        Assert.Equal(1, CopyCount);
+    }
+
     [Theory]
     [InlineData(1f / 60f)]
     [InlineData(0.05f)]

@@ -69,6 +69,7 @@ public sealed class GameMenusTests
         Tap(run, input, KeyCode.X);
         Assert.True(intruder.pState_Crouch);
         Assert.Contains("[X]", run.Scene.Find("CROUCH_BUTTON")!.Transform.Find("CAPTION")!.SceneObject.GetComponent<UIText>()!.Text, StringComparison.Ordinal);
+        Assert.Contains("\nX on / off", run.Scene.FindObjectOfType<DesktopKeys>()!.helpKeys!.Text, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -124,5 +125,12 @@ public sealed class GameMenusTests
         Assert.Equal(0.4f, again.Audio.MasterVolume);
         Assert.Equal("p", BindingReference.Resolve(store, GameKeys.Reference(GameKeys.Pause)));
         Assert.Equal("HOAXBREAKER.VideoSettings", again.ActiveScene!.FindObjectOfType<Tolvex_Options>()!.RegistryManager.VideoSettings);
+    }
+
+    [Fact]
+    public void DefaultBindings_ShowTheHelpAsWritten()
+    {
+        var (run, _, _) = Open(1);
+        Assert.Equal(OfficeInterface.HelpKeys, run.Scene.FindObjectOfType<DesktopKeys>()!.helpKeys!.Text);
     }
 }

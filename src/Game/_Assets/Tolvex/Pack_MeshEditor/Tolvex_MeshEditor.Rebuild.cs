@@ -1,12 +1,17 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Engine.Physics;
+using Engine.Rendering;
 using Engine.Scenes;
 
 namespace Tolvex;
 
 public sealed partial class Tolvex_MeshEditor
 {
+    // The mesh the last rebuild wrote; another (a copy, or a new conversion) is always rebuilt once.
+    [NotCopied]
+    private Mesh? followed;
+
     /// <summary>
     /// The mesh takes its vertices from the handles' world positions, rewritten into its own arrays; the
     /// holder stands at the origin so those positions are its local ones. A handle destroyed by other means
@@ -22,12 +27,15 @@ public sealed partial class Tolvex_MeshEditor
         var points = internalme_points;
         var handles = internalme_pointsgm;
         var count = Math.Min(points.Count, handles.Count);
+        var moved = mesh != followed;
         for (var i = 0; i < count; i++)
         {
             var handle = handles[i];
             if (handle is not null && handle.SceneObject.IsAlive())
             {
-                points[i] = handle.Position;
+                var position = handle.Position;
+                moved |= position != points[i];
+                points[i] = position;
             }
         }
         var transform = holder.Transform;
@@ -36,7 +44,14 @@ public sealed partial class Tolvex_MeshEditor
             transform.Position = Vector3.Zero;
             transform.Rotation = Quaternion.Identity;
             transform.LocalScale = Vector3.One;
+            moved = true;
         }
+        if (!moved && mesh.Vertices.Length == points.Count)
+        {
+            // Nothing moved since the last rebuild: the mesh and its collider already have this shape.
+            return;
+        }
+        followed = mesh;
         var vertices = mesh.Vertices.Length == points.Count ? mesh.Vertices : new Vector3[points.Count];
         CollectionsMarshal.AsSpan(points).CopyTo(vertices);
         mesh.Vertices = vertices;
