@@ -77,7 +77,7 @@ public sealed class AiAndPathsScene : KitScene
         stay.PathType = PathTypeInternal.FollowObject;
         stay.ObjectToFollow = drone.Transform;
         stay.tolvexpath_LinearInterpolation = false;
-        stations.Label("FOLLOWERS_LABEL", "followers: the halo stays on the drone, the violet ball glides after it", new Vector3(3f, 0.05f, 3.55f), 0.26f);
+        stations.Label("FOLLOWERS_LABEL", "halo: rides on the drone · violet ball: glides after it", new Vector3(2.4f, 0.05f, 3.55f), 0.26f);
         return path;
     }
 
