@@ -6,6 +6,7 @@ using Desktop.Text;
 using Engine.Inspection;
 using Engine.Rendering;
 using Engine.Runtime;
+using Engine.SceneFiles;
 using Engine.Scenes;
 using Raylib_cs;
 
@@ -114,7 +115,11 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
         renderer = new SceneRenderer(target.Log, fonts);
         interfaces = new UiRenderer(renderer.Textures, fonts);
         overlay = new DebugOverlay(fonts);
-        Inspector = new Inspector(target);
+        // The inspector's "Save" writes the playing scene beside the working folder, named after it.
+        Inspector = new Inspector(target)
+        {
+            Save = scene => (SceneFile.Save(scene, scene.Name + SceneFile.Extension, out var notice), notice),
+        };
         inspectorRenderer = new InspectorRenderer(fonts);
         audio = new AudioOutput(target.Log);
         target.Screen.ReportSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

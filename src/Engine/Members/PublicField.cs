@@ -1,58 +1,72 @@
 using System.Reflection;
+using Engine.Scenes;
 
 namespace Engine.Members;
 
 /// <summary>
-/// One public instance field of a component class, of any type, read and written by name: what the
-/// inspector shows and what a scene file stores. Writes check the value's type, so a wrong kind of value
-/// is refused with a message instead of throwing.
+/// One public setting of a component class, read and written by name: a public instance field of any
+/// type, or a public property with a getter and a setter declared by the component's own classes (the
+/// runtime's components keep their settings in properties). What the inspector shows and what a scene
+/// file stores. Writes check the value's type, so a wrong kind of value is refused with a message
+/// instead of throwing.
 /// </summary>
 public sealed class PublicField
 {
-    private readonly FieldInfo info;
+    private readonly FieldInfo? fieldInfo;
+    private readonly PropertyInfo? property;
 
-    private PublicField(FieldInfo info) => this.info = info;
+    private PublicField(FieldInfo field) => fieldInfo = field;
 
-    public string Name => info.Name;
+    private PublicField(PropertyInfo property) => this.property = property;
 
-    public Type FieldType => info.FieldType;
+    public string Name => fieldInfo?.Name ?? property!.Name;
+
+    public Type FieldType => fieldInfo?.FieldType ?? property!.PropertyType;
 
     /// <summary>Read-only fields (init-only or constant) are shown but never written.</summary>
-    public bool IsReadOnly => info.IsInitOnly || info.IsLiteral;
+    public bool IsReadOnly => fieldInfo is { } f && (f.IsInitOnly || f.IsLiteral);
 
     /// <summary>
-    /// The public instance fields of <paramref name="type"/>, base class fields first, each class's in
-    /// declaration order, so a designer reads them in the order they were written.
+    /// The settings of <paramref name="type"/>, base class first, each class's fields then properties in
+    /// declaration order, so a designer reads them in the order they were written. The base classes every
+    /// component shares (their enabled flag, object and transform) and properties marked
+    /// <see cref="NotSavedAttribute"/> are left out.
     /// </summary>
     public static IReadOnlyList<PublicField> Of(Type type)
     {
         var chain = new List<Type>();
-        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        for (var t = type; t is not null && t != typeof(object) && t != typeof(Behaviour) && t != typeof(Component) && t != typeof(EngineObject); t = t.BaseType)
         {
             chain.Add(t);
         }
         chain.Reverse();
         var fields = new List<PublicField>();
+        const BindingFlags Declared = BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly;
         foreach (var declaring in chain)
         {
-            foreach (var info in declaring.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly))
+            foreach (var info in declaring.GetFields(Declared))
             {
                 fields.Add(new PublicField(info));
+            }
+            if (!typeof(Component).IsAssignableFrom(declaring))
+            {
+                continue;
+            }
+            foreach (var info in declaring.GetProperties(Declared))
+            {
+                if (info.GetMethod is { IsPublic: true } && info.SetMethod is { IsPublic: true } && info.GetIndexParameters().Length == 0
+                    && info.GetCustomAttribute<NotSavedAttribute>() is null)
+                {
+                    fields.Add(new PublicField(info));
+                }
             }
         }
         return fields;
     }
 
-    /// <summary>The field <paramref name="name"/> of <paramref name="type"/>, or null.</summary>
-    public static PublicField? Find(Type type, string name)
-    {
-        var info = type.GetField(name, BindingFlags.Public | BindingFlags.Instance);
-        return info is null ? null : new PublicField(info);
-    }
+    public object? GetValue(object target) => fieldInfo is not null ? fieldInfo.GetValue(target) : property!.GetValue(target);
 
-    public object? GetValue(object target) => info.GetValue(target);
-
-    /// <summary>Writes <paramref name="value"/> when it fits the field; the error says why when it does not.</summary>
+    /// <summary>Writes <paramref name="value"/> when it fits; the error says why when it does not (or when the setter refuses it).</summary>
     public bool TrySetValue(object target, object? value, out string error)
     {
         if (IsReadOnly)
@@ -65,7 +79,23 @@ public sealed class PublicField
             error = $"The field {Name} of {target.GetType().Name} holds {FieldType.Name}, not {(value is null ? "nothing" : value.GetType().Name)}.";
             return false;
         }
-        info.SetValue(target, value);
+        try
+        {
+            if (fieldInfo is not null)
+            {
+                fieldInfo.SetValue(target, value);
+            }
+            else
+            {
+                property!.SetValue(target, value);
+            }
+        }
+        catch (TargetInvocationException exception)
+        {
+            var inner = exception.InnerException ?? exception;
+            error = $"{target.GetType().Name}.{Name} refused the value: {inner.Message}";
+            return false;
+        }
         error = "";
         return true;
     }

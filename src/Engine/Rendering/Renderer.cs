@@ -27,6 +27,7 @@ public abstract class Renderer : Behaviour
     }
 
     /// <summary>The first slot's material as assigned (possibly shared).</summary>
+    [NotSaved]
     public Material? SharedMaterial
     {
         get => sharedMaterials.Length > 0 ? sharedMaterials[0] : null;
@@ -48,6 +49,7 @@ public abstract class Renderer : Behaviour
     }
 
     /// <summary>This renderer's own first material: copied from the shared one the first time it is read.</summary>
+    [NotSaved]
     public Material? Material
     {
         get => Own(0);
@@ -55,6 +57,7 @@ public abstract class Renderer : Behaviour
     }
 
     /// <summary>This renderer's own copies of every slot.</summary>
+    [NotSaved]
     public Material?[] Materials
     {
         get

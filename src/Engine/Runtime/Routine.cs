@@ -20,7 +20,10 @@ public sealed class Routine
     /// <summary>False once the routine has finished or been stopped.</summary>
     public bool IsRunning { get; private set; } = true;
 
-    internal IEnumerator Body { get; }
+    internal IEnumerator Body { get; private set; }
+
+    /// <summary>Whether the scheduler's list still holds it; an ended routine may only be restarted once dropped.</summary>
+    internal bool Scheduled { get; set; }
 
     internal RoutineWake Wake { get; set; }
 
@@ -29,4 +32,14 @@ public sealed class Routine
     internal long SteppedFrame { get; set; }
 
     internal void End() => IsRunning = false;
+
+    /// <summary>Runs <paramref name="body"/> on this ended, unscheduled routine, as a fresh start would.</summary>
+    internal void Restart(IEnumerator body)
+    {
+        Body = body;
+        IsRunning = true;
+        Wake = default;
+        WakeAt = 0;
+        SteppedFrame = 0;
+    }
 }

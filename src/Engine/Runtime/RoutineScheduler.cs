@@ -5,7 +5,15 @@ namespace Engine.Runtime;
 /// <summary>Steps the timed routines of the playing scene at frame steps 5 (frame and seconds waits) and 7 (end of frame).</summary>
 internal sealed class RoutineScheduler(Player player)
 {
-    private static readonly Predicate<Routine> IsEnded = static r => !r.IsRunning;
+    private static readonly Predicate<Routine> IsEnded = static r =>
+    {
+        if (r.IsRunning)
+        {
+            return false;
+        }
+        r.Scheduled = false;
+        return true;
+    };
     private readonly List<Routine> routines = [];
 
     // Grows when a scene load clears the list, so a step that is walking it stops there.
@@ -13,6 +21,7 @@ internal sealed class RoutineScheduler(Player player)
 
     public void Start(Routine routine)
     {
+        routine.Scheduled = true;
         routines.Add(routine);
         Advance(routine);
     }
@@ -60,6 +69,7 @@ internal sealed class RoutineScheduler(Player player)
         foreach (var routine in routines)
         {
             routine.End();
+            routine.Scheduled = false;
         }
         routines.Clear();
     }

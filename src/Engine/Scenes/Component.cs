@@ -86,9 +86,25 @@ public abstract class Component : EngineObject
     public bool CompareTag(string tag) => SceneObject.CompareTag(tag);
 
     /// <summary>Starts a timed routine owned by this component; its first step runs inside this call.</summary>
-    public Routine StartRoutine(IEnumerator body)
+    public Routine StartRoutine(IEnumerator body) => StartRoutine(body, null);
+
+    /// <summary>
+    /// Starts a timed routine as <see cref="StartRoutine(IEnumerator)"/> does, on <paramref name="reuse"/> when
+    /// that is an ended routine of this component: a routine restarted again and again then allocates no
+    /// new handle. The handle passed in stands for the new run from then on.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator body, Routine? reuse)
     {
-        var routine = new Routine(this, body);
+        Routine routine;
+        if (reuse is { IsRunning: false, Scheduled: false } && reuse.Owner == this)
+        {
+            routine = reuse;
+            routine.Restart(body);
+        }
+        else
+        {
+            routine = new Routine(this, body);
+        }
         if (SceneObject.Scene is not { } scene || !SceneObject.ActiveInHierarchy || IsDestroyed || IsDestroying)
         {
             routine.End();

@@ -14,6 +14,10 @@ public sealed class Scene
     private readonly List<Component> components = [];
     private readonly List<Component> added = [];
     private readonly List<Component> pendingStart = [];
+
+    // Counts components going live; the start scan only walks the waiting list when this moved.
+    private int wentLive;
+    private int startScanAt = -1;
     private readonly List<PendingDestroy> pendingDestroy = [];
     private readonly List<SceneSystem> systems = [];
 
@@ -288,6 +292,12 @@ public sealed class Scene
     internal void RunStarts()
     {
         MergeAdded();
+        if (wentLive == startScanAt)
+        {
+            // Nothing has gone live since the last scan: whatever waits is still inactive or disabled.
+            return;
+        }
+        startScanAt = wentLive;
         var count = pendingStart.Count;
         var write = 0;
         for (var i = 0; i < count; i++)
@@ -463,12 +473,13 @@ public sealed class Scene
         }
     }
 
-    private static void GoLive(Component component)
+    private void GoLive(Component component)
     {
         if (component.IsLive || component.IsDestroyed || component.IsDestroying)
         {
             return;
         }
+        wentLive++;
         component.IsLive = true;
         Hooks.Call(component, Hook.OnEnabled);
     }

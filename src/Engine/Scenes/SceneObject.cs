@@ -1,3 +1,5 @@
+using Engine.Members;
+
 namespace Engine.Scenes;
 
 /// <summary>
@@ -79,6 +81,14 @@ public sealed class SceneObject : EngineObject
         where T : Component, new()
     {
         var component = new T();
+        Attach(component);
+        return component;
+    }
+
+    /// <summary>Adds a component of a class chosen at run time (a scene file names it); see <see cref="ComponentTypes"/>.</summary>
+    public Component AddComponent(Type type)
+    {
+        var component = ComponentTypes.Create(type);
         Attach(component);
         return component;
     }

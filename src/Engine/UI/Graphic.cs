@@ -1,3 +1,4 @@
+using Engine.Scenes;
 using System.Numerics;
 using Engine.Animation;
 using Engine.Mathematics;
@@ -21,6 +22,7 @@ public abstract class Graphic : UIBehaviour, IColorAnimatable
     }
 
     /// <summary>The colour a selectable lays over <see cref="Color"/>; white when none does.</summary>
+    [NotSaved]
     public Color Tint
     {
         get => tint;

@@ -41,7 +41,7 @@ public sealed class DragDropScene : KitScene
         stations.Toggle("SPRING_TOGGLE", "Spring crate on a spring", TopRight, TopRight, new Vector2(-12f, -72f), new Vector2(300f, 40f), true, spring, nameof(Tolvex_DragDrop.EVENT_PUBLIC_SwitchPhysicallyBased));
         bench.Readout = stations.Readout("CUSTOM_READOUT", "Custom crate: not picked up yet.", TopRight, TopRight, new Vector2(-12f, -120f), new Vector2(300f, 56f), 15);
         stations.Readout("HOW_TO", "Tan crates: floor and slope. Green: only the shelf takes them. Grey: 1 m grid. " +
-            "Purple: spring (or a free drag when the toggle is off). Effect crates: clip, material, colour, custom message.",
+            "Purple: spring (or a free drag when the toggle is off). Effect crates: clip, material (restored), colour (pink once dropped), custom message.",
             TopRight, TopRight, new Vector2(-12f, -184f), new Vector2(300f, 150f), 15).WrapLines = true;
         var crosshair = Panel(stations.Canvas, "CROSSHAIR", Center, Center, Vector2.Zero, new Vector2(18f, 18f), Accent.WithAlpha(0.9f));
         crosshair.Sprite = Round(0.6f);
@@ -98,7 +98,7 @@ public sealed class DragDropScene : KitScene
         var drag = Drag(stations, "GridCrate");
         drag.SnapObject = true;
         drag.GridSize = 1f;
-        var area = stations.Pad("GRID_PAD", "grid area: 1 m snapping", new Vector3(4.5f, 0f, 5.5f), new Vector2(5f, 3f));
+        var area = stations.Pad("GRID_PAD", "grid area: 1 m snapping", new Vector3(4f, 0f, 5f), new Vector2(5f, 3f));
         for (var x = 0; x < 5; x++)
         {
             for (var z = 0; z < 3; z++)
@@ -108,7 +108,7 @@ public sealed class DragDropScene : KitScene
             }
         }
         Crate(stations, "GRID_CRATE_0", "GridCrate", new Vector3(3f, 0f, 6f), new Color(0.65f, 0.66f, 0.7f));
-        Crate(stations, "GRID_CRATE_1", "GridCrate", new Vector3(6f, 0f, 6.4f), new Color(0.65f, 0.66f, 0.7f));
+        Crate(stations, "GRID_CRATE_1", "GridCrate", new Vector3(6f, 0f, 6f), new Color(0.65f, 0.66f, 0.7f));
     }
 
     /// <summary>The crate under the crosshair: the right button lifts it along the camera's axis, 8 m out.</summary>
@@ -130,8 +130,8 @@ public sealed class DragDropScene : KitScene
         var drag = Drag(stations, "SpringCrate");
         drag.HitSurface = false;
         drag.PhysicallyBasedDragDrop = true;
-        stations.Pad("SPRING_PAD", "spring", new Vector3(2f, 0f, 2.5f), new Vector2(2f, 2f));
-        Crate(stations, "SPRING_CRATE", "SpringCrate", new Vector3(2f, 0f, 2.5f), new Color(0.6f, 0.4f, 0.85f));
+        stations.Pad("SPRING_PAD", "spring", new Vector3(2f, 0f, 1.3f), new Vector2(2f, 2f));
+        Crate(stations, "SPRING_CRATE", "SpringCrate", new Vector3(2f, 0f, 1.3f), new Color(0.6f, 0.4f, 0.85f));
         return drag;
     }
 
@@ -141,8 +141,8 @@ public sealed class DragDropScene : KitScene
         var drag = Drag(stations, "KeyCrate");
         drag.KeyToUseFromOptionsRegistry = true;
         drag.KeyRegistryToControl = "GAME.KeyboardSettings=Grab";
-        stations.Pad("KEY_PAD", "G: \"Grab\" key", new Vector3(5.2f, 0f, 2.5f), new Vector2(2f, 2f));
-        Crate(stations, "KEY_CRATE", "KeyCrate", new Vector3(5.2f, 0f, 2.5f), new Color(0.3f, 0.55f, 0.95f));
+        stations.Pad("KEY_PAD", "G: \"Grab\" key", new Vector3(5.2f, 0f, 1.3f), new Vector2(2f, 2f));
+        Crate(stations, "KEY_CRATE", "KeyCrate", new Vector3(5.2f, 0f, 1.3f), new Color(0.3f, 0.55f, 0.95f));
     }
 
     private static void EffectCrates(KitStations stations, DragDropBench bench)
@@ -169,6 +169,9 @@ public sealed class DragDropScene : KitScene
         colour.EnableEventEffects = true;
         colour.EventEffect = EventEffectInternal.ColorSwitch;
         colour.EFF_OnDrag_Color = new Color(0.3f, 1f, 0.9f);
+        // Dropped, it takes a second colour instead of its own back (the material crate shows the restore).
+        colour.EFF_OnDrop_CSwitchToOriginal = false;
+        colour.EFF_OnDrop_Color = new Color(0.95f, 0.4f, 0.6f);
         Crate(stations, "COLOR_CRATE", "ColorCrate", origin + new Vector3(2.8f, 0f, 0f), CrateColor);
 
         var custom = Drag(stations, "CustomCrate");

@@ -25,6 +25,11 @@ public sealed class FloorStatus : Behaviour
 
     private const float HunchNoticeSeconds = 6f;
 
+    /// <summary>The clock's texts for this many first seconds are made when the floor starts, so the clock allocates nothing while it ticks.</summary>
+    private const int PreparedSeconds = 600;
+
+    private const string SuspiciousSuffix = "   guards suspicious";
+
     public ppGameManager? manager;
 
     public UIText? clock;
@@ -46,6 +51,9 @@ public sealed class FloorStatus : Behaviour
 
     [NotCopied]
     private readonly string?[] clockTexts = new string?[3600];
+
+    [NotCopied]
+    private readonly string?[] suspiciousClockTexts = new string?[3600];
 
     [NotCopied]
     private int shownSecond = -1;
@@ -84,6 +92,18 @@ public sealed class FloorStatus : Behaviour
     /// <summary>"Time 1:05", the same in every culture.</summary>
     public static string ClockText(int seconds) =>
         string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Time {seconds / 60}:{seconds % 60:00}");
+
+    protected override void OnStart()
+    {
+        for (var second = 0; second < PreparedSeconds; second++)
+        {
+            clockTexts[second] = ClockText(second);
+            if (second >= HunchStart)
+            {
+                suspiciousClockTexts[second] = clockTexts[second] + SuspiciousSuffix;
+            }
+        }
+    }
 
     protected override void OnUpdate()
     {
@@ -135,7 +155,13 @@ public sealed class FloorStatus : Behaviour
             return;
         }
         shownSecond = second;
-        var text = second < clockTexts.Length ? clockTexts[second] ??= ClockText(second) : ClockText(second);
-        clock.Text = manager!.ppGameTime > HunchStart ? text + "   guards suspicious" : text;
+        var suspicious = manager!.ppGameTime > HunchStart;
+        if (second >= clockTexts.Length)
+        {
+            clock.Text = suspicious ? ClockText(second) + SuspiciousSuffix : ClockText(second);
+            return;
+        }
+        var text = clockTexts[second] ??= ClockText(second);
+        clock.Text = suspicious ? suspiciousClockTexts[second] ??= text + SuspiciousSuffix : text;
     }
 }

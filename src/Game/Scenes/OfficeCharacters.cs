@@ -42,6 +42,12 @@ public sealed class OfficeCharacters(SceneParts parts, OfficePalette palette, Ga
         voice.SpatialBlend = 1f;
         voice.Volume = 0.8f;
         var animator = guard.AddComponent<Animator>().AddBool("Walk").AddBool("Run").AddTrigger("Catch", "Catch", 0.8f);
+        // A body the intruder cannot walk through; on the guard's layer, which every line test skips,
+        // so sight stays as it was, and without a rigid body, so no trigger takes it for the intruder.
+        var solid = guard.AddComponent<CapsuleCollider>();
+        solid.Center = new Vector3(0f, 0.9f, 0f);
+        solid.Radius = 0.28f;
+        solid.Height = 1.8f;
         var body = SceneParts.Empty(guard.Transform, "MODEL").Transform;
         Figure(body, palette.Uniform, palette.UniformDark, forward: Vector3.UnitZ);
         Pose(guard, animator, body, Vector3.UnitZ);

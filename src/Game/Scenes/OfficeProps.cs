@@ -134,7 +134,9 @@ public sealed class OfficeProps(SceneParts parts, OfficePalette palette)
         SceneParts.Footprint(root, new Vector2(0f, -0.1f), new Vector2(1f, 0.8f), 1.5f);
         var trigger = SceneParts.Empty(transform, "4", new Vector3(0f, 0f, -0.95f), -90f);
         trigger.Layer = OfficeLayers.IgnoreRaycast;
-        SceneParts.Solid(trigger, new Vector3(0f, 1f, 0f), new Vector3(1.4f, 2f, 1.2f)).IsTrigger = true;
+        // The floor in front of the terminal where a player stops to use it: from its front face out to
+        // about two metres, a little wider than the terminal.
+        SceneParts.Solid(trigger, new Vector3(-0.2f, 1f, 0f), new Vector3(1.8f, 2f, 1.6f)).IsTrigger = true;
         trigger.AddComponent<ppComputerInput>();
         var prompt = SceneParts.Empty(trigger.Transform, "F", Vector3.Zero);
         parts.Cylinder(prompt.Transform, "RING", new Vector3(0f, 0.01f, 0f), 1.1f, 0.02f, palette.Prompt);

@@ -17,7 +17,7 @@ namespace Game.Scripts;
 /// guard to spot the intruder alarms the others through the manager and switches the music; a guard
 /// that reaches the last spotted point with a clear line catches the intruder.
 /// </summary>
-public sealed class ppGuardAI : Behaviour
+public sealed partial class ppGuardAI : Behaviour
 {
     /// <summary>Sight range, and the range at which a running intruder is heard.</summary>
     public float ppHearRadius = 5f;
@@ -65,6 +65,12 @@ public sealed class ppGuardAI : Behaviour
     [NotCopied]
     private GuardReadout readout;
 
+    [NotCopied]
+    private Routine? patrol;
+
+    [NotCopied]
+    private WaypointSteps? patrolSteps;
+
     /// <summary>What the guard is doing, for the screen.</summary>
     public GuardMood Mood =>
         !Enabled ? GuardMood.Stopped
@@ -104,13 +110,14 @@ public sealed class ppGuardAI : Behaviour
             Log.Error($"ppGuardAI on \"{Name}\": there is no NavAgent on the guard, so it cannot move.");
         }
         myRandomChanceForPlayerFollow = Random.Range(2, 5);
+        patrolSteps = new WaypointSteps(this);
     }
 
     /// <summary>Sets the guard patrolling; called once by the floor start.</summary>
     public void SPAWN()
     {
         ReportMissingPatrol();
-        StartRoutine(ppGenerateWaypoint());
+        RestartPatrol();
         ppState_Walk = false;
         ppState_Run = false;
         if (inAgent is not null)
@@ -176,7 +183,7 @@ public sealed class ppGuardAI : Behaviour
             ppState_Walk = false;
             ppState_Run = false;
             inManager?.SwitchMusic(false);
-            StartRoutine(ppGenerateWaypoint());
+            RestartPatrol();
         }
     }
 
@@ -267,12 +274,32 @@ public sealed class ppGuardAI : Behaviour
     /// <summary>The patrol routine: stop, wait, pick the next target, walk.</summary>
     public IEnumerator ppGenerateWaypoint()
     {
+        // One routine object per guard, restarted at every patrol point, so steady patrols allocate nothing.
+        if (patrol is { IsRunning: true } || patrolSteps is null)
+        {
+            return new WaypointSteps(this);
+        }
+        patrolSteps.Reset();
+        return patrolSteps;
+    }
+
+    private void RestartPatrol() => patrol = StartRoutine(ppGenerateWaypoint(), patrol);
+
+    /// <summary>Before the wait at a patrol point: the guard stops and draws how long it waits.</summary>
+    private WaitSeconds BeginWaypointWait(WaitSeconds wait)
+    {
         if (inAgent is not null)
         {
             inAgent.isStopped = true;
             inAgent.Enabled = false;
         }
-        yield return Wait.Seconds(Random.Range(ppMaxMinWait.X, ppMaxMinWait.Y));
+        wait.Duration = Random.Range(ppMaxMinWait.X, ppMaxMinWait.Y);
+        return wait;
+    }
+
+    /// <summary>After the wait: the next target (a patrol point, or the intruder's spot on a hunch), a voice line, and off it walks.</summary>
+    private void EndWaypointWait()
+    {
         if (inManager is not null && inManager.ppGameTime > 70f)
         {
             AfterTimeChancesToFollow++;

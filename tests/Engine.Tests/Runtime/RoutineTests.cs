@@ -21,6 +21,12 @@ public sealed class RoutineTests
             }
         }
 
+        public IEnumerator Once()
+        {
+            Ticks++;
+            yield return null;
+        }
+
         public IEnumerator Timeline()
         {
             Marks.Add($"start {Time.SceneTime:0.00}");
@@ -40,6 +46,40 @@ public sealed class RoutineTests
         test.Play(s => ticker = s.CreateObject("t").AddComponent<Ticker>());
         test.Step();
         return (test, ticker!);
+    }
+
+    [Fact]
+    public void Restart_OnAnEndedHandle_ReusesIt_AndRunsTheNewBodyOnce()
+    {
+        var (test, ticker) = Setup();
+        var first = ticker.StartRoutine(ticker.Once());
+        test.Step(2);
+        Assert.False(first.IsRunning);
+
+        var again = ticker.StartRoutine(ticker.Once(), first);
+        Assert.Same(first, again);
+        Assert.True(again.IsRunning);
+        test.Step(3);
+
+        Assert.Equal(2, ticker.Ticks);
+        Assert.False(again.IsRunning);
+    }
+
+    [Fact]
+    public void Restart_OnAHandleStillRunningOrJustStopped_StartsANewOne()
+    {
+        var (test, ticker) = Setup();
+        var running = ticker.StartRoutine(ticker.EveryFrame());
+        var other = ticker.StartRoutine(ticker.Once(), running);
+        Assert.NotSame(running, other);
+
+        // Stopped in this frame, it is still in the scheduler's list: reusing it would step it twice.
+        ticker.StopRoutine(running);
+        var fresh = ticker.StartRoutine(ticker.EveryFrame(), running);
+        Assert.NotSame(running, fresh);
+        var ticks = ticker.Ticks;
+        test.Step();
+        Assert.Equal(ticks + 1, ticker.Ticks);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Input;
 using Engine.Physics;
 using Engine.Scenes;
 using Game.Scenes.EventTrigger;
@@ -48,6 +49,37 @@ public sealed class EventTriggerActionsSceneTests
         Assert.Equal(10, shelf.ChildCount);
         Assert.Equal(5, shelf.Children.Count(c => c.LocalScale == Vector3.One));
         Assert.Equal(5, shelf.Children.Count(c => c.LocalScale == -Vector3.One));
+        Assert.True(run.Player.Log.ErrorCount == 0, run.Errors);
+    }
+
+    /// <summary>Presses a key for one frame, then lets it go.</summary>
+    private void Press(KeyCode key)
+    {
+        run.Input.Hold(key);
+        run.Step();
+        run.Input.Release(key);
+        run.Step();
+    }
+
+    [Fact]
+    public void Keys_GPressesTheGate_MSendsTheLastVisitorToTheMarkerAgain()
+    {
+        run.Step();
+        Press(KeyCode.G);
+        run.StepSeconds(1.1f);
+        Press(KeyCode.G);
+        Assert.Equal(1, Object("GATE_BIN").ChildCount);
+        Assert.Equal("2", Object("PRESSES").SceneObject.GetComponent<Engine.Rendering.TextMesh>()!.Text);
+
+        run.Click("ZONE_1");
+        run.StepSeconds(2.5f);
+        var blue = Object("VISITOR_BLUE");
+        Assert.Equal(Object("MARKER_SPOT").Position.X, blue.Position.X, 3);
+        blue.Position = new Vector3(-6f, 0.4f, -0.4f);
+        Press(KeyCode.M);
+        run.StepSeconds(1.1f);
+
+        Assert.Equal(Object("MARKER_SPOT").Position.X, blue.Position.X, 3);
         Assert.True(run.Player.Log.ErrorCount == 0, run.Errors);
     }
 

@@ -1,3 +1,4 @@
+using Engine.Input;
 using Engine.Runtime;
 using Engine.Scenes;
 using Engine.UI;
@@ -12,7 +13,9 @@ internal sealed class KitSceneRun
 
     public KitSceneRun(string sceneName, ulong seed = 1)
     {
-        Player = new Player(Platform.Headless(seed));
+        var platform = Platform.Headless(seed);
+        Input = (ScriptedInput)platform.Input;
+        Player = new Player(platform);
         GameScenes.Register(Player.Scenes);
         var index = Player.Scenes.IndexOf(sceneName);
         Assert.True(index >= 0, $"\"{sceneName}\" is not in the scene list");
@@ -20,6 +23,9 @@ internal sealed class KitSceneRun
     }
 
     public Player Player { get; }
+
+    /// <summary>The keys and pointer a person would use, read by the player at each frame.</summary>
+    public ScriptedInput Input { get; }
 
     public Scene Scene => Player.ActiveScene!;
 

@@ -77,4 +77,15 @@ public sealed class OptionsSceneTests
         Assert.Equal("GAME.VideoSettings", options.RegistryManager.VideoSettings);
         Assert.StartsWith("False,0,", run.Player.Preferences.GetString("GAME.VideoSettings"), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void RowTemplate_HasTheChildrenTheMenuLooksUp()
+    {
+        var row = OptionsWidgets.KeyRowTemplate().Transform;
+
+        Assert.NotNull(row.Find(Tolvex_Options.RowName)?.SceneObject.GetComponent<UIText>());
+        Assert.NotNull(row.Find(Tolvex_Options.RowValue)?.SceneObject.GetComponent<Button>());
+        Assert.NotNull(row.Find(Tolvex_Options.RowValue)?.SceneObject.GetComponentInChildren<UIText>(true));
+        Assert.NotNull(row.Find(Tolvex_Options.RowDescription)?.SceneObject.GetComponent<UIText>());
+    }
 }
