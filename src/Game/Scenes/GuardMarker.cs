@@ -12,7 +12,12 @@ namespace Game.Scenes;
 /// <summary>One guard's icon and target mark.</summary>
 public sealed class GuardMarker
 {
-    private const float EdgeInset = 30f;
+    /// <summary>The band pinned icons keep to: clear of the top row of texts and buttons and of the controls at the bottom.</summary>
+    private const float SideInset = 40f;
+
+    private const float TopInset = 100f;
+
+    private const float BottomInset = 215f;
 
     private const float HeadHeight = 2.3f;
 
@@ -126,7 +131,7 @@ public sealed class GuardMarker
 
     private static Vector2 PinToEdge(Vector2 at, Vector2 size, bool behind, out string glyph, out Vector2 toward)
     {
-        var centre = size * 0.5f;
+        var centre = new Vector2(size.X * 0.5f, (BottomInset + size.Y - TopInset) * 0.5f);
         var direction = at - centre;
         if (behind)
         {
@@ -137,7 +142,7 @@ public sealed class GuardMarker
             direction = -Vector2.UnitY;
         }
         toward = Vector2.Normalize(direction);
-        var half = centre - new Vector2(EdgeInset, EdgeInset);
+        var half = new Vector2((size.X * 0.5f) - SideInset, MathF.Max((size.Y - TopInset - BottomInset) * 0.5f, 1f));
         var reach = MathF.Min(half.X / MathF.Max(MathF.Abs(direction.X), 1e-6f), half.Y / MathF.Max(MathF.Abs(direction.Y), 1e-6f));
         glyph = MathF.Abs(direction.X) * size.Y > MathF.Abs(direction.Y) * size.X
             ? (direction.X > 0f ? "\u2192" : "\u2190")

@@ -85,6 +85,7 @@ public sealed class OfficeCharacters(SceneParts parts, OfficePalette palette, Ga
         tint.cone = renderer;
         tint.calm = palette.ViewCone;
         tint.alarmed = palette.ViewConeAlarmed;
+        tint.alarmedPulse = palette.ViewConeAlarmedPulse;
         return guard;
     }
 

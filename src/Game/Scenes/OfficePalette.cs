@@ -78,6 +78,8 @@ public sealed class OfficePalette
 
     public Material ViewConeAlarmed { get; } = Material.Unlit(new Color(1f, 0.2f, 0.15f, 0.3f));
 
+    public Material ViewConeAlarmedPulse { get; } = Material.Unlit(new Color(1f, 0.2f, 0.15f, 0.12f));
+
     /// <summary>The part of a cone that reaches the intruder: it is being seen.</summary>
     public Material ViewFill { get; } = Material.Unlit(new Color(1f, 0.95f, 0.6f, 0.45f));
 

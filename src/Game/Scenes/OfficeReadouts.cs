@@ -15,19 +15,20 @@ public sealed class OfficeReadouts(SceneParts parts, OfficePalette palette)
 {
     public void Build(OfficeInterface screen, ppGameManager manager, ppPlayer intruder, ppGuardAI guardRules, SceneObject finishZone)
     {
-        var canvas = screen.Canvas.GetComponent<Canvas>()!;
+        // Under the screen's own canvas, so the fade and the game-over card cover the readouts.
+        var canvas = UiParts.Canvas(screen.Canvas.Scene!, "READOUT_CANVAS", sortOrder: -1);
         Ring(intruder, guardRules);
 
-        var markers = screen.Canvas.AddComponent<GuardMarkers>();
+        var markers = canvas.SceneObject.AddComponent<GuardMarkers>();
         markers.manager = manager;
         markers.intruder = intruder;
         markers.canvas = canvas;
 
-        var pointers = screen.Canvas.AddComponent<WayPointers>();
+        var pointers = canvas.SceneObject.AddComponent<WayPointers>();
         pointers.manager = manager;
         pointers.canvas = canvas;
 
-        var status = screen.Canvas.AddComponent<FloorStatus>();
+        var status = canvas.SceneObject.AddComponent<FloorStatus>();
         status.manager = manager;
         status.intruder = intruder;
         status.lockedCue = screen.LockedCue;

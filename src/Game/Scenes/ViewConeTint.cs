@@ -6,8 +6,9 @@ namespace Game.Scenes;
 
 /// <summary>
 /// Colours a guard's view cone by its mood: calm while it walks or waits, alarmed while it runs (a
-/// chase, or the search of the last spot). It reads the guard's animator, so the guard's own code
-/// needs no hook for it, and swaps shared materials, so nothing is allocated.
+/// chase, or the search of the last spot), and the alarmed cone pulses between two strengths, so it
+/// differs from the calm one in pattern as well as in hue. It reads the guard's animator, so the
+/// guard's own code needs no hook for it, and swaps shared materials, so nothing is allocated.
 /// </summary>
 public sealed class ViewConeTint : Behaviour
 {
@@ -19,8 +20,17 @@ public sealed class ViewConeTint : Behaviour
 
     public Material? alarmed;
 
+    /// <summary>The alarmed cone's fainter beat; without it the alarmed cone stays steady.</summary>
+    public Material? alarmedPulse;
+
+    /// <summary>Beats of the alarmed pulse per second.</summary>
+    public const float PulseRate = 2.5f;
+
     [NotCopied]
     private bool shownAlarmed;
+
+    [NotCopied]
+    private bool shownPulse;
 
     protected override void OnUpdate()
     {
@@ -29,11 +39,13 @@ public sealed class ViewConeTint : Behaviour
             return;
         }
         var running = animator.GetBool("Run");
-        if (running == shownAlarmed)
+        var pulse = running && alarmedPulse is not null && ((int)(Time.SceneTime * PulseRate * 2f) & 1) == 1;
+        if (running == shownAlarmed && pulse == shownPulse)
         {
             return;
         }
         shownAlarmed = running;
-        cone.SharedMaterial = running ? alarmed : calm;
+        shownPulse = pulse;
+        cone.SharedMaterial = !running ? calm : pulse ? alarmedPulse : alarmed;
     }
 }
