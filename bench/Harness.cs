@@ -17,6 +17,7 @@ public static class Harness
         new StepBenchmark(),
         new PileBenchmark(),
         new FloorBenchmark(),
+        new GuardsBenchmark(),
         new MovementBenchmark(),
         new RenderBenchmark(),
         new SpawnBenchmark(),
