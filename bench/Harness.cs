@@ -20,6 +20,7 @@ public static class Harness
         new GuardsBenchmark(),
         new MovementBenchmark(),
         new RenderBenchmark(),
+        new StartupBenchmark(),
         new SpawnBenchmark(),
         new TriggerBenchmark(),
         new OptionsBenchmark(),

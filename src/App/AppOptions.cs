@@ -20,6 +20,7 @@ public sealed class AppOptions
           --width <px>           window width (default 1280)
           --height <px>          window height (default 720)
           --fullscreen           start full screen
+          --first-frame          draw the first frame, print "first frame drawn" and exit (startup timing)
           --help                 show this text
         """;
 
@@ -54,6 +55,9 @@ public sealed class AppOptions
 
     public bool FullScreen { get; private set; }
 
+    /// <summary>Stop once the first frame is drawn, saying so on the output.</summary>
+    public bool FirstFrame { get; private set; }
+
     public bool Help { get; private set; }
 
     public static bool TryParse(string[] args, out AppOptions options, out string problem)
@@ -74,6 +78,9 @@ public sealed class AppOptions
                     break;
                 case "--fullscreen":
                     options.FullScreen = true;
+                    break;
+                case "--first-frame":
+                    options.FirstFrame = true;
                     break;
                 case "--scene":
                     var scene = Value();
@@ -175,6 +182,11 @@ public sealed class AppOptions
         if (options.SoakHours is not null && !options.Headless)
         {
             problem = "--soak runs without a window: add --headless.";
+            return false;
+        }
+        if (options.Headless && options.FirstFrame)
+        {
+            problem = "--first-frame times the window's first frame; it cannot be combined with --headless.";
             return false;
         }
         if (options.Headless && options.ScreenshotPath is not null)

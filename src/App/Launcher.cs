@@ -72,6 +72,7 @@ public static class Launcher
                     ScreenshotPath = options.ScreenshotPath,
                     ScreenshotAfter = options.After,
                     FixedStep = options.ScreenshotPath is not null,
+                    FirstFrameShown = options.FirstFrame ? () => output.WriteLine("first frame drawn") : null,
                 },
                 out var windowProblem);
             if (host is null)

@@ -143,6 +143,11 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
                 break;
             }
             Frame(options.FixedStep ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
+            if (options.FirstFrameShown is { } shown)
+            {
+                shown();
+                break;
+            }
         }
     }
 

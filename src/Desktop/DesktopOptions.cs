@@ -25,6 +25,9 @@ public sealed record DesktopOptions
     /// <summary>Step the game by exactly 1/60 s per frame whatever the wall clock says (screenshots use this so they do not depend on the machine's speed).</summary>
     public bool FixedStep { get; init; }
 
+    /// <summary>When set, called as soon as the first frame has been shown, and the run stops there (startup timing).</summary>
+    public Action? FirstFrameShown { get; init; }
+
     /// <summary>Frames per second to wait for at the end of each frame; 0 runs flat out (the benchmark).</summary>
     public int TargetFps { get; init; } = 60;
 }

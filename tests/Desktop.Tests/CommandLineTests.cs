@@ -10,6 +10,7 @@ public sealed class CommandLineTests(WindowFixture window)
     [InlineData("--width", "wide")]
     [InlineData("--seed")]
     [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--headless", "--first-frame")]
     [InlineData("--scene", "NoSuchScene")]
     [InlineData("--scene", "99")]
     [InlineData("--soak", "2")]
@@ -97,6 +98,27 @@ public sealed class CommandLineTests(WindowFixture window)
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, bytes[..4]);
         Assert.Equal(480, ReadBigEndian(bytes, 16));
         Assert.Equal(320, ReadBigEndian(bytes, 20));
+        directory.Delete(recursive: true);
+    }
+
+    [Fact]
+    public async Task FirstFrame_SaysSoOnceTheMenuIsDrawnAndExits()
+    {
+        Assert.NotNull(window.Host);
+        var directory = Directory.CreateTempSubdirectory("hoaxbreaker-first");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var argument in new[] { Path.Combine(AppContext.BaseDirectory, "Hoaxbreaker.dll"), "--first-frame", "--width", "480", "--height", "320", "--prefs", Path.Combine(directory.FullName, "prefs.json") })
+        {
+            start.ArgumentList.Add(argument);
+        }
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        await process.WaitForExitAsync(timeout.Token);
+
+        Assert.True(process.ExitCode == 0, await errors);
+        Assert.EndsWith("first frame drawn", (await output).TrimEnd());
         directory.Delete(recursive: true);
     }
 

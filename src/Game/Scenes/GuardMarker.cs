@@ -73,6 +73,12 @@ public sealed class GuardMarker
         var screen = camera.WorldToScreenPoint(head);
         var at = new Vector2(screen.X, screen.Y) / scale;
         var visible = screen.Z > 0f && at.X >= 0f && at.Y >= 0f && at.X <= size.X && at.Y <= size.Y;
+        if (!visible && OnScreen(camera.WorldToScreenPoint(Guard.Transform.Position), scale, size))
+        {
+            // The guard stands on screen with its head past the edge: the icon stays just inside.
+            visible = true;
+            at = Vector2.Clamp(at, new Vector2(20f, 20f), size - new Vector2(20f, 20f));
+        }
         var near = intruder is not null && Vector3.Distance(intruder.Transform.Position, Guard.Transform.Position) < NearGuardDistance;
         OnEdge = !visible && near && mood != GuardMood.Stopped;
         Root.SetActive(visible || OnEdge);
@@ -127,6 +133,12 @@ public sealed class GuardMarker
         // The hunch's target is a hint, faint; a chaser's target is where the catch happens.
         Target.Color = mood == GuardMood.Hunch ? HunchColor.WithAlpha(0.45f) : color;
         Target.FontSize = mood == GuardMood.Hunch ? 26 : 38;
+    }
+
+    private static bool OnScreen(Vector3 screen, float scale, Vector2 size)
+    {
+        var at = new Vector2(screen.X, screen.Y) / scale;
+        return screen.Z > 0f && at.X >= 0f && at.Y >= 0f && at.X <= size.X && at.Y <= size.Y;
     }
 
     private static Vector2 PinToEdge(Vector2 at, Vector2 size, bool behind, out string glyph, out Vector2 toward)
