@@ -21,6 +21,9 @@ public static class Instances
     /// <summary>An array of <paramref name="length"/> elements of <paramref name="elementType"/>.</summary>
     public static Array CreateArray(Type elementType, int length) => Array.CreateInstance(elementType, length);
 
+    /// <summary>The type of a list of <paramref name="elementType"/>.</summary>
+    public static Type ListOf(Type elementType) => typeof(List<>).MakeGenericType(elementType);
+
     /// <summary>The element type of a list or array type, or null.</summary>
     public static Type? ElementType(Type listType) =>
         listType.IsArray ? listType.GetElementType()

@@ -23,8 +23,36 @@ public sealed class PublicField
 
     public Type FieldType => fieldInfo?.FieldType ?? property!.PropertyType;
 
-    /// <summary>Read-only fields (init-only or constant) are shown but never written.</summary>
-    public bool IsReadOnly => fieldInfo is { } f && (f.IsInitOnly || f.IsLiteral);
+    /// <summary>Read-only fields (init-only or constant) and get-only lists are shown but never replaced.</summary>
+    public bool IsReadOnly => fieldInfo is { } f ? f.IsInitOnly || f.IsLiteral : property!.SetMethod is not { IsPublic: true };
+
+    /// <summary>
+    /// A read-only list or event list that the component made itself (a dropdown's options, a button's
+    /// click list): its settings are its content, filled in place by <see cref="TryFillInPlace"/>.
+    /// </summary>
+    public bool FillsInPlace => IsReadOnly && (typeof(System.Collections.IList).IsAssignableFrom(FieldType) && !FieldType.IsArray || typeof(Runtime.EventList).IsAssignableFrom(FieldType));
+
+    /// <summary>Gives the list held by a <see cref="FillsInPlace"/> setting the content of <paramref name="source"/>.</summary>
+    public bool TryFillInPlace(object target, object? source, out string error)
+    {
+        error = "";
+        switch (GetValue(target), source)
+        {
+            case (Runtime.EventList held, Runtime.EventList from):
+                held.ReplaceEntries(from.Entries);
+                return true;
+            case (System.Collections.IList held, System.Collections.IList from):
+                held.Clear();
+                foreach (var item in from)
+                {
+                    held.Add(item);
+                }
+                return true;
+            default:
+                error = $"The field {Name} of {target.GetType().Name} cannot be filled from {source?.GetType().Name ?? "nothing"}.";
+                return false;
+        }
+    }
 
     /// <summary>
     /// The settings of <paramref name="type"/>, base class first, each class's fields then properties in
@@ -54,7 +82,8 @@ public sealed class PublicField
             }
             foreach (var info in declaring.GetProperties(Declared))
             {
-                if (info.GetMethod is { IsPublic: true } && info.SetMethod is { IsPublic: true } && info.GetIndexParameters().Length == 0
+                var settable = info.SetMethod is { IsPublic: true } || IsContainer(info.PropertyType);
+                if (info.GetMethod is { IsPublic: true } && settable && info.GetIndexParameters().Length == 0
                     && info.GetCustomAttribute<NotSavedAttribute>() is null)
                 {
                     fields.Add(new PublicField(info));
@@ -63,6 +92,9 @@ public sealed class PublicField
         }
         return fields;
     }
+
+    private static bool IsContainer(Type type) =>
+        (typeof(System.Collections.IList).IsAssignableFrom(type) && !type.IsArray) || typeof(Runtime.EventList).IsAssignableFrom(type);
 
     public object? GetValue(object target) => fieldInfo is not null ? fieldInfo.GetValue(target) : property!.GetValue(target);
 

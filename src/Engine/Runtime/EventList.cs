@@ -27,6 +27,14 @@ public class EventList : IRemappedCopy
 
     public void AddEntry(EventEntry entry) => entries.Add(entry);
 
+    /// <summary>Replaces the designer-set entries (a scene file filling a list in place); listeners stay.</summary>
+    public void ReplaceEntries(IEnumerable<EventEntry> replacement)
+    {
+        var copy = replacement.ToList();
+        entries.Clear();
+        entries.AddRange(copy);
+    }
+
     public void AddListener(Action listener) => listeners.Add(listener);
 
     public void RemoveListener(Action listener) => listeners.Remove(listener);

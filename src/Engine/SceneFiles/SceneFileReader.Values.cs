@@ -200,6 +200,7 @@ internal sealed partial class SceneFileReader
 
     private static Type? ArgumentType(string? name) => name switch
     {
+        ['L', 'i', 's', 't', ':', .. var element] => ArgumentType(element) is { } type ? Instances.ListOf(type) : null,
         "String" => typeof(string),
         "Int32" => typeof(int),
         "Single" => typeof(float),

@@ -74,11 +74,22 @@ internal sealed partial class SceneFileReader
         {
             Problem(root.Start.Line, "\"objects\" is missing or not a list.");
         }
-        foreach (var (owner, field, node) in settings)
+        // Twice: a setter that reads another setting (a dropdown's value its options, a rect's position its
+        // parent's size) sees that one in place on the second pass. Problems are the first pass's.
+        for (var pass = 0; pass < 2; pass++)
         {
-            if (TryDecode(node, field.FieldType, $"{owner.GetType().Name}.{field.Name}", out var value) && !field.TrySetValue(owner, value, out var error))
+            var reported = problems.Count;
+            foreach (var (owner, field, node) in settings)
             {
-                Problem(node.Start.Line, error);
+                if (TryDecode(node, field.FieldType, $"{owner.GetType().Name}.{field.Name}", out var value)
+                    && !(field.FillsInPlace ? field.TryFillInPlace(owner, value, out var error) : field.TrySetValue(owner, value, out error)))
+                {
+                    Problem(node.Start.Line, error);
+                }
+            }
+            if (pass == 1)
+            {
+                problems.RemoveRange(reported, problems.Count - reported);
             }
         }
     }
@@ -193,7 +204,7 @@ internal sealed partial class SceneFileReader
         foreach (var (keyNode, value) in fields.Children)
         {
             var key = ScalarText(keyNode) ?? "";
-            var field = known.FirstOrDefault(f => f.Name == key && !f.IsReadOnly);
+            var field = known.FirstOrDefault(f => f.Name == key && (!f.IsReadOnly || f.FillsInPlace));
             if (field is null)
             {
                 Problem(keyNode.Start.Line, $"{owner.GetType().Name} has no field \"{key}\"; skipped.");

@@ -59,6 +59,15 @@ internal sealed class SceneFileWriter
 
     private YamlMappingNode Object(SceneObject target)
     {
+        // Components first: reading a layout setting may bring the transform up to date.
+        var components = new YamlSequenceNode();
+        foreach (var component in target.Components)
+        {
+            if (!component.IsDestroyed)
+            {
+                components.Add(Component(component));
+            }
+        }
         var transform = target.Transform;
         var node = new YamlMappingNode
         {
@@ -70,14 +79,6 @@ internal sealed class SceneFileWriter
             { "rotation", Numbers(transform.LocalRotation.X, transform.LocalRotation.Y, transform.LocalRotation.Z, transform.LocalRotation.W) },
             { "scale", Vector(transform.LocalScale) },
         };
-        var components = new YamlSequenceNode();
-        foreach (var component in target.Components)
-        {
-            if (!component.IsDestroyed)
-            {
-                components.Add(Component(component));
-            }
-        }
         if (components.Children.Count > 0)
         {
             node.Add("components", components);
@@ -104,7 +105,7 @@ internal sealed class SceneFileWriter
         var fields = new YamlMappingNode();
         foreach (var field in PublicField.Of(component.GetType()))
         {
-            if (!field.IsReadOnly && Value(field.GetValue(component), 0) is { } value)
+            if ((!field.IsReadOnly || field.FillsInPlace) && Value(field.GetValue(component), 0) is { } value)
             {
                 fields.Add(field.Name, value);
             }
@@ -194,7 +195,7 @@ internal sealed class SceneFileWriter
             if (entry.Argument is not null && Value(entry.Argument, depth + 1) is { } argument)
             {
                 item.Add("argument", argument);
-                item.Add("argumentType", Text(entry.Argument is Component ? "Component" : entry.Argument.GetType().Name));
+                item.Add("argumentType", Text(ArgumentTypeName(entry.Argument.GetType())));
             }
             if (entry.PassesValue)
             {
@@ -204,6 +205,12 @@ internal sealed class SceneFileWriter
         }
         return node;
     }
+
+    /// <summary>How an event argument's type is written: its class name, "Component" for any component, "List:" and the element's for a list.</summary>
+    private static string ArgumentTypeName(Type type) =>
+        Instances.ElementType(type) is { } element && !type.IsArray ? "List:" + ArgumentTypeName(element)
+        : typeof(Component).IsAssignableFrom(type) ? "Component"
+        : type.Name;
 
     private YamlNode Reference(SceneObject target, Component? component)
     {

@@ -6,22 +6,12 @@ namespace Game.Tests.Scenes;
 
 public sealed class SceneFileRoundTripTests
 {
-    /// <summary>
-    /// Scenes whose widgets take settings that depend on one another (a dropdown's value before its
-    /// options, a rect's position before its parent's size), which a file filled in by name does not yet
-    /// restore in the right order.
-    /// </summary>
-    private static readonly string[] OrderDependent = ["Options", "Mesh Editor", "UI Drag and Drop", KitScenes.IntroductionName, "Ray Probe"];
-
     public static TheoryData<string> KitSceneNames()
     {
         var data = new TheoryData<string>();
         foreach (var definition in KitDefinitions())
         {
-            if (!OrderDependent.Contains(definition.Name))
-            {
-                data.Add(definition.Name);
-            }
+            data.Add(definition.Name);
         }
         return data;
     }
