@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Engine.Rendering;
 using Engine.Scenes;
 using Jitter2.Collision.Shapes;
@@ -18,22 +17,12 @@ public sealed class MeshCollider : Collider
 {
     private Mesh? mesh;
 
-    // The physics copy the shapes read, and whether the mesh was assigned again since it was made.
+    // What keeps the built shapes in step with in-place edits, and whether the mesh was assigned again since.
     [NotCopied]
-    private TriangleMesh? built;
+    private MeshReshaper? reshaper;
 
     [NotCopied]
     private bool reassigned;
-
-    [NotCopied]
-    private bool[] movedVertices = [];
-
-    // The mesh vertices and the mapping the built triangles were last placed from, to tell what moved.
-    [NotCopied]
-    private Vector3[] placedFrom = [];
-
-    [NotCopied]
-    private Matrix4x4 placement;
 
     public Mesh? Mesh
     {
@@ -54,7 +43,7 @@ public sealed class MeshCollider : Collider
 
     internal override void CreateShapes(in Matrix4x4 localToBody, List<RigidBodyShape> shapes)
     {
-        built = null;
+        reshaper = null;
         reassigned = false;
         if (mesh is null || mesh.Vertices.Length == 0)
         {
@@ -68,6 +57,8 @@ public sealed class MeshCollider : Collider
         }
         var triangles = mesh.Triangles;
         var indices = new List<int>(triangles.Length);
+        var builtIndexOf = new int[triangles.Length / 3];
+        Array.Fill(builtIndexOf, -1);
         for (var i = 0; i + 2 < triangles.Length; i += 3)
         {
             int a = triangles[i], b = triangles[i + 1], c = triangles[i + 2];
@@ -79,6 +70,7 @@ public sealed class MeshCollider : Collider
             {
                 continue;
             }
+            builtIndexOf[i / 3] = indices.Count / 3;
             indices.Add(a);
             indices.Add(b);
             indices.Add(c);
@@ -88,9 +80,10 @@ public sealed class MeshCollider : Collider
             return;
         }
         var triangleMesh = new TriangleMesh(vertices, [.. indices], true);
-        built = triangleMesh;
-        placedFrom = (Vector3[])source.Clone();
-        placement = localToBody;
+        if (triangleMesh.Indices.Length * 3 == indices.Count)
+        {
+            reshaper = new MeshReshaper(triangleMesh, mesh, builtIndexOf, localToBody);
+        }
         for (var i = 0; i < triangleMesh.Indices.Length; i++)
         {
             shapes.Add(new MeshTriangleShape(this, triangleMesh, i));
@@ -98,68 +91,14 @@ public sealed class MeshCollider : Collider
     }
 
     /// <summary>
-    /// Moves the built triangles onto the mesh's current vertices when the mesh was assigned again and
-    /// keeps the same triangles (none gained, lost or made flat), adding to <paramref name="moved"/> the
-    /// index of every shape whose triangle moved; false when the shapes must be rebuilt.
+    /// When the mesh was assigned again with the same triangles, moves the built ones onto its current
+    /// vertices, listing in <paramref name="moved"/> the shapes whose triangles moved; false when the shapes
+    /// must be built again (new, lost, flattened or restored triangles).
     /// </summary>
     internal override bool TryReshapeInPlace(in Matrix4x4 localToBody, List<int> moved)
     {
         var again = reassigned;
         reassigned = false;
-        if (!again || built is null || mesh is null || mesh.Vertices.Length != built.Vertices.Length || placedFrom.Length != mesh.Vertices.Length)
-        {
-            return false;
-        }
-        var source = mesh.Vertices;
-        // Jitter hands its triangle data out read-only so that shapes stay consistent with it; they stay
-        // so here: the same triangles, their normals renewed, and the caller refits the moved shapes' boxes.
-        var vertices = MemoryMarshal.CreateSpan(ref MemoryMarshal.GetReference(built.Vertices), built.Vertices.Length);
-        if (movedVertices.Length != source.Length)
-        {
-            movedVertices = new bool[source.Length];
-        }
-        var replaced = localToBody != placement;
-        placement = localToBody;
-        for (var i = 0; i < source.Length; i++)
-        {
-            var move = replaced || source[i] != placedFrom[i];
-            movedVertices[i] = move;
-            if (move)
-            {
-                placedFrom[i] = source[i];
-                vertices[i] = Vector3.Transform(source[i], localToBody);
-            }
-        }
-        var triangles = mesh.Triangles;
-        var kept = MemoryMarshal.CreateSpan(ref MemoryMarshal.GetReference(built.Indices), built.Indices.Length);
-        var k = 0;
-        for (var i = 0; i + 2 < triangles.Length; i += 3)
-        {
-            int a = triangles[i], b = triangles[i + 1], c = triangles[i + 2];
-            if ((uint)a >= (uint)source.Length || (uint)b >= (uint)source.Length || (uint)c >= (uint)source.Length)
-            {
-                continue;
-            }
-            var wasKept = k < kept.Length && kept[k].IndexA == a && kept[k].IndexB == b && kept[k].IndexC == c;
-            if (movedVertices[a] || movedVertices[b] || movedVertices[c])
-            {
-                var face = (vertices[b] - vertices[a]) % (vertices[c] - vertices[a]);
-                // A kept triangle that went flat, or a left-out one that is now whole: the set changed.
-                if ((face.LengthSquared() < 1e-14f) == wasKept)
-                {
-                    return false;
-                }
-                if (wasKept)
-                {
-                    kept[k].Normal = JVector.Normalize(face);
-                    moved.Add(k);
-                }
-            }
-            if (wasKept)
-            {
-                k++;
-            }
-        }
-        return k == kept.Length;
+        return again && mesh is not null && reshaper is not null && reshaper.TryReshape(mesh, localToBody, moved);
     }
 }

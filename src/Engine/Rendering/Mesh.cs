@@ -46,9 +46,13 @@ public sealed class Mesh : Asset
         set
         {
             triangles = value ?? [];
+            TrianglesVersion++;
             Version++;
         }
     }
+
+    /// <summary>Grows whenever the triangles are assigned, so a mesh collider knows whether its triangles still hold.</summary>
+    internal int TrianglesVersion { get; private set; }
 
     /// <summary>One per vertex, or empty (the renderer then computes flat normals).</summary>
     public Vector3[] Normals
@@ -158,6 +162,7 @@ public sealed class Mesh : Asset
     {
         vertices = [];
         triangles = [];
+        TrianglesVersion++;
         normals = [];
         uvs = [];
         colors = [];

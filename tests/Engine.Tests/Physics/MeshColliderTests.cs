@@ -82,4 +82,29 @@ public sealed class MeshColliderTests
         test.StepSeconds(2f);
         Assert.Equal(2.25f, ball.Transform.Position.Y, 1);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SplitVertices_MovedTogetherOrApart_TheColliderFollowsEachQuad(bool together)
+    {
+        // Two unit quads sharing an edge through separate vertices (2 and 5, 3 and 4), which physics welds.
+        var mesh = new Mesh("Split")
+        {
+            Vertices = [new(0, 0, 0), new(0, 0, 1), new(1, 0, 1), new(1, 0, 0), new(1, 0, 0), new(1, 0, 1), new(2, 0, 1), new(2, 0, 0)],
+            Triangles = [0, 1, 2, 0, 2, 3, 4, 5, 6, 4, 6, 7],
+        };
+        MeshCollider collider = null!;
+        test.Play(scene => (collider = scene.CreateObject("Split").AddComponent<MeshCollider>()).Mesh = mesh);
+        mesh.Vertices[2] = new Vector3(1f, 1f, 1f);
+        mesh.Vertices[3] = new Vector3(1f, 1f, 0f);
+        if (together)
+        {
+            mesh.Vertices[5] = new Vector3(1f, 1f, 1f);
+            mesh.Vertices[4] = new Vector3(1f, 1f, 0f);
+        }
+        collider.Mesh = mesh;
+        Assert.Equal(0.5f, HeightAt(0.5f, 0.5f), 3);
+        Assert.Equal(together ? 0.5f : 0f, HeightAt(1.5f, 0.5f), 3);
+    }
 }

@@ -182,6 +182,22 @@ public sealed class MeshEditorTests
     }
 
     [Fact]
+    public void NormalsAfterSeveralEdits_AreThoseOfAFullRecalculation()
+    {
+        var rig = new Rig(Mesh.Sphere());
+        var visible = rig.Visible.ToList();
+        for (var frame = 0; frame < 5; frame++)
+        {
+            var handle = visible[(frame * 7) % visible.Count];
+            handle.Position += new Vector3(0.1f * frame, 0.3f, -0.2f);
+            rig.Step();
+        }
+        var fresh = new Mesh { Vertices = (Vector3[])rig.Mesh.Vertices.Clone(), Triangles = rig.Mesh.Triangles };
+        fresh.RecalculateNormals();
+        Assert.Equal(fresh.Normals, rig.Mesh.Normals);
+    }
+
+    [Fact]
     public void RefreshOff_TheColliderKeepsItsShape()
     {
         var rig = new Rig(SplitPairs(), configure: (editor, shape) =>

@@ -27,15 +27,19 @@ public sealed partial class Tolvex_MeshEditor
         var points = internalme_points;
         var handles = internalme_pointsgm;
         var count = Math.Min(points.Count, handles.Count);
-        var moved = mesh != followed;
+        var all = mesh != followed;
+        movedVertices.Clear();
         for (var i = 0; i < count; i++)
         {
             var handle = handles[i];
             if (handle is not null && handle.SceneObject.IsAlive())
             {
                 var position = handle.Position;
-                moved |= position != points[i];
-                points[i] = position;
+                if (position != points[i])
+                {
+                    movedVertices.Add(i);
+                    points[i] = position;
+                }
             }
         }
         var transform = holder.Transform;
@@ -44,18 +48,23 @@ public sealed partial class Tolvex_MeshEditor
             transform.Position = Vector3.Zero;
             transform.Rotation = Quaternion.Identity;
             transform.LocalScale = Vector3.One;
-            moved = true;
+            all = true;
         }
-        if (!moved && mesh.Vertices.Length == points.Count)
+        var vertices = mesh.Vertices;
+        if (vertices.Length != points.Count)
+        {
+            vertices = new Vector3[points.Count];
+            all = true;
+        }
+        if (!all && movedVertices.Count == 0)
         {
             // Nothing moved since the last rebuild: the mesh and its collider already have this shape.
             return;
         }
         followed = mesh;
-        var vertices = mesh.Vertices.Length == points.Count ? mesh.Vertices : new Vector3[points.Count];
         CollectionsMarshal.AsSpan(points).CopyTo(vertices);
         mesh.Vertices = vertices;
-        mesh.RecalculateNormals();
+        RenewNormals(mesh, all);
         if (me_RefreshMeshCollider)
         {
             var collider = holder.GetComponent<MeshCollider>() ?? holder.SceneObject.AddComponent<MeshCollider>();
