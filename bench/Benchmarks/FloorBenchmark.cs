@@ -4,7 +4,8 @@ namespace Bench.Benchmarks;
 
 /// <summary>
 /// floor12.frame and floor12.alloc: the office on floor 12 (four guards, thirteen terminals' worth of
-/// props), headless, seed 1, guards patrolling for the whole measurement.
+/// props), headless, seed 1, guards patrolling for the whole measurement: the median of ten rounds of
+/// 1,000 frames, and the most any round allocated per frame.
 /// </summary>
 public sealed class FloorBenchmark : IBenchmark
 {
@@ -17,7 +18,16 @@ public sealed class FloorBenchmark : IBenchmark
         {
             player.Step(PatrolFloor.Frame);
         }
-        var (micros, bytes) = Measure.Loop(10_000, () => player.Step(PatrolFloor.Frame));
+        // Rounds, and their median, so a busy machine's bursts do not set the figure.
+        var samples = new List<double>();
+        var bytes = 0.0;
+        for (var round = 0; round < 10; round++)
+        {
+            var (roundMicros, roundBytes) = Measure.Loop(1000, () => player.Step(PatrolFloor.Frame));
+            samples.Add(roundMicros);
+            bytes = Math.Max(bytes, roundBytes);
+        }
+        var micros = Measure.Median(samples);
         if (PatrolFloor.Unsteady(player, "floor12") is { } warning)
         {
             output.WriteLine(warning);

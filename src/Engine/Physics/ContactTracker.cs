@@ -29,31 +29,49 @@ internal sealed class ContactTracker(PhysicsWorld world)
         (previousIndex, currentIndex) = (currentIndex, previousIndex);
         current.Clear();
         currentIndex.Clear();
+        // Touches whose bodies slept through the step stand as they were and raise nothing until a side wakes.
+        for (var i = 0; i < previous.Count; i++)
+        {
+            var touch = previous[i];
+            if (IsDormant(touch.Pair.A) && IsDormant(touch.Pair.B))
+            {
+                touch.Dormant = true;
+                currentIndex[touch.Pair] = current.Count;
+                current.Add(touch);
+            }
+        }
+        var carried = current.Count;
         var links = world.RigidLinks;
         for (var i = 0; i < links.Count; i++)
         {
-            var body = links[i].Body;
-            if (body.MotionType != MotionType.Dynamic)
+            var link = links[i];
+            if (link.Body.MotionType != MotionType.Dynamic || IsDormant(link))
             {
                 continue;
             }
-            foreach (var arbiter in body.Contacts)
+            foreach (var arbiter in link.Body.Contacts)
             {
                 Collect(arbiter);
             }
         }
-        // Jitter keeps a body's arbiters in a hash set, whose order differs from run to run: sort so
-        // callbacks come in the same order every time.
-        current.Sort(ByPair);
-        currentIndex.Clear();
-        for (var i = 0; i < current.Count; i++)
+        if (current.Count > carried)
         {
-            currentIndex[current[i].Pair] = i;
+            // Jitter keeps a body's arbiters in a hash set, whose order differs from run to run: sort so
+            // callbacks come in the same order every time.
+            current.Sort(ByPair);
+            currentIndex.Clear();
+            for (var i = 0; i < current.Count; i++)
+            {
+                currentIndex[current[i].Pair] = i;
+            }
         }
         events.Clear();
         foreach (var touch in current)
         {
-            events.Add((previousIndex.ContainsKey(touch.Pair) ? PhysicsMoment.Stay : PhysicsMoment.Begin, touch));
+            if (!touch.Dormant)
+            {
+                events.Add((previousIndex.ContainsKey(touch.Pair) ? PhysicsMoment.Stay : PhysicsMoment.Begin, touch));
+            }
         }
         foreach (var touch in previous)
         {
@@ -110,6 +128,11 @@ internal sealed class ContactTracker(PhysicsWorld world)
             Raise(PhysicsMoment.End, gone[i]);
         }
     }
+
+    /// <summary>A side that cannot have changed this step: static, or a body asleep before and after it.</summary>
+    private static bool IsDormant(Collider collider) => collider.Link is not { } link || link.Body.MotionType != MotionType.Dynamic || IsDormant(link);
+
+    private static bool IsDormant(BodyLink link) => !link.AwakeBeforeStep && !link.Body.IsActive;
 
     private bool IsBeginPending(Pair pair)
     {
@@ -223,5 +246,8 @@ internal sealed class ContactTracker(PhysicsWorld world)
         public Vector3 VelocityB;
         public ContactPoints Points;
         public int PointCount;
+
+        /// <summary>Carried over from the last step for bodies that slept through it.</summary>
+        public bool Dormant;
     }
 }

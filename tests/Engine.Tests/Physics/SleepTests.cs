@@ -77,7 +77,7 @@ public sealed class SleepTests
     public static TheoryData<string> WakerNames => [.. Wakers.Keys];
 
     [Fact]
-    public void ACrateAtRest_FallsAsleepWithoutMovingOrEndingItsContact()
+    public void ACrateAtRest_SleepsWithoutMovingOrEndingItsContact_AndWakesIntoTheSameTouch()
     {
         var room = Build();
         var rested = room.Crate.Transform.Position;
@@ -87,8 +87,15 @@ public sealed class SleepTests
 
         Assert.True(room.Crate.IsSleeping);
         Assert.Equal(rested, room.Crate.Transform.Position);
-        Assert.DoesNotContain("end", room.Touches);
+        // Asleep, the touch stands silently: no stay every step, and no end.
+        Assert.Empty(room.Touches);
+
+        room.Crate.AddForce(new Vector3(0f, 0f, 0.5f), ForceMode.VelocityChange);
+        test.Step(3, Step);
+
         Assert.Contains("stay", room.Touches);
+        Assert.DoesNotContain("begin", room.Touches);
+        Assert.DoesNotContain("end", room.Touches);
     }
 
     [Fact]
