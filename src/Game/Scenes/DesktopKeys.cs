@@ -11,7 +11,7 @@ namespace Game.Scenes;
 /// key (or the right shoulder) presses the sprint toggle on when it goes down and off again when it comes
 /// up. The keys are the game's bindings, read through the kit's lookup whenever the stored entry changes,
 /// so a rebind applied in the options takes effect at once; the buttons' captions and the stick follow.
-/// Gamepad: A hacks and retries, B crouches, Y opens the help, Start presses the pause button.
+/// Gamepad: A hacks and retries, B crouches, Y opens the help; Start belongs to the pause menu, which reads it itself.
 /// </summary>
 public sealed class DesktopKeys : Behaviour
 {
@@ -29,9 +29,6 @@ public sealed class DesktopKeys : Behaviour
     /// <summary>Which toggle is on; without it the sprint key presses the sprint toggle like any other key.</summary>
     public MotionToggles? toggles;
 
-    /// <summary>The pause control, pressed by the gamepad's Start.</summary>
-    public Button? pauseButton;
-
     public const KeyCode PadA = KeyCode.JoystickButton0;
 
     public const KeyCode PadB = KeyCode.JoystickButton1;
@@ -40,6 +37,7 @@ public sealed class DesktopKeys : Behaviour
 
     public const KeyCode PadRightShoulder = KeyCode.JoystickButton5;
 
+    /// <summary>The gamepad's Start, which the pause menu reads.</summary>
     public const KeyCode PadStart = KeyCode.JoystickButton7;
 
     /// <summary>The stick the steering keys drive.</summary>
@@ -74,7 +72,6 @@ public sealed class DesktopKeys : Behaviour
         Sprint();
         PressOn(bound.Hack, PadA, hackButton);
         PressOn(bound.Help, PadY, helpButton);
-        PressOn(PadStart, PadStart, pauseButton);
         if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(PadA))
         {
             Press(retryButton);

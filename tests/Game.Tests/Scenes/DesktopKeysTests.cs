@@ -99,6 +99,11 @@ public sealed class DesktopKeysTests
         Assert.False(intruder.pState_Run);
         Tap(run, input, DesktopKeys.PadY);
         Assert.True(manager.uiHelpPanel!.IsPlaying("uiHelp_in") || manager.uiHelpPanel.CurrentClip?.Name == "uiHelp_in");
+        var pause = run.Scene.FindObjectOfType<PauseMenu>()!;
+        Tap(run, input, DesktopKeys.PadStart);
+        Assert.True(pause.IsPaused);
+        pause.PUBLIC_Resume();
+        run.Step();
         var loaded = 0;
         run.Player.SceneLoaded += _ => loaded++;
         intruder.ppLost();
