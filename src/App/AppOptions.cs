@@ -7,7 +7,8 @@ public sealed class AppOptions
 {
     public const string Usage = """
         Usage: dotnet run --project src/App -- [options]
-          --scene <index|name>   scene to open, by index or name in any letter case (default 0, the main menu)
+          --scene <index|name>   scene to open, by index or name in any letter case (default 0, the main menu),
+                                 or a scene file (path ending in .yaml), loaded again when it changes on disk
           --floor <n>            store n as the floor to play next
           --seed <n>             seed of the random source (default: drawn from the clock, printed)
           --prefs <path>         preference file instead of the XDG one

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Desktop;
 using Engine.Runtime;
+using Engine.SceneFiles;
 using Engine.Storage;
 using Game.Scenes;
 
@@ -98,6 +99,11 @@ public static class Launcher
     private static int ResolveScene(AppOptions options)
     {
         var scenes = ProbeScenes();
+        if (options.SceneName is { } file && IsSceneFile(file))
+        {
+            // A scene file joins the list after the build's scenes when the game starts.
+            return File.Exists(file) ? scenes.Count : -1;
+        }
         if (options.SceneName is not { } name)
         {
             return options.SceneIndex >= 0 && options.SceneIndex < scenes.Count ? options.SceneIndex : -1;
@@ -116,6 +122,8 @@ public static class Launcher
         }
         return -1;
     }
+
+    private static bool IsSceneFile(string name) => name.EndsWith(SceneFile.Extension, StringComparison.OrdinalIgnoreCase);
 
     /// <summary>"Scenes:" and each scene's index and name, one a line.</summary>
     public static string SceneListing()
@@ -147,9 +155,16 @@ public static class Launcher
         {
             preferences.SetInt("GAMEData", floor);
         }
+        host?.Attach(player);
+        if (options.SceneName is { } file && IsSceneFile(file))
+        {
+            // In the window the file is watched, so saving it in a text editor loads it again.
+            var files = host?.SceneFiles ?? new SceneFileWatch(player);
+            sceneIndex = files.EntryFor(file);
+            files.Watch(file);
+        }
         if (host is not null)
         {
-            host.Attach(player);
             player.LoadNow(sceneIndex);
             host.Run();
             if (options.ScreenshotPath is not null && !host.Captured)

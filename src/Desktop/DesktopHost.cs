@@ -74,6 +74,9 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
     /// <summary>The live inspector over the playing scene (F1 opens it); made by <see cref="Attach"/>.</summary>
     public Inspector? Inspector { get; private set; }
 
+    /// <summary>The scene file the playing scene belongs to, reloaded when it changes on disk; made by <see cref="Attach"/>.</summary>
+    public SceneFileWatch? SceneFiles { get; private set; }
+
     /// <summary>Draw the guide overlay (F3 toggles it).</summary>
     public bool OverlayVisible { get; set; }
 
@@ -115,11 +118,10 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
         renderer = new SceneRenderer(target.Log, fonts);
         interfaces = new UiRenderer(renderer.Textures, fonts);
         overlay = new DebugOverlay(fonts);
-        // The inspector's "Save" writes the playing scene beside the working folder, named after it.
-        Inspector = new Inspector(target)
-        {
-            Save = scene => (SceneFile.Save(scene, scene.Name + SceneFile.Extension, out var notice), notice),
-        };
+        SceneFiles = new SceneFileWatch(target);
+        // The inspector's "Save" writes the playing scene to its file (or "<name>.yaml" in the working
+        // folder) and watches it, so an edit in a text editor loads the scene from the file.
+        Inspector = new Inspector(target) { Save = SaveScene };
         inspectorRenderer = new InspectorRenderer(fonts);
         audio = new AudioOutput(target.Log);
         target.Screen.ReportSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -163,6 +165,7 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
             OverlayVisible = !OverlayVisible;
         }
         captureDue = options.ScreenshotPath is not null && current.Time.TotalTime + frameTime >= options.ScreenshotAfter;
+        SceneFiles?.Poll();
         current.Step(frameTime);
         audio?.Pump(current.ActiveScene);
         if (current.ActiveScene is null)
@@ -265,6 +268,17 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
             && w is >= 320 and <= 7680 && h is >= 240 and <= 4320
             ? (w, h)
             : (width, height);
+    }
+
+    private (bool Saved, string Notice) SaveScene(Scene scene)
+    {
+        var path = SceneFiles!.SavePathFor(scene);
+        var saved = SceneFile.Save(scene, path, out var notice);
+        if (saved)
+        {
+            SceneFiles.Watch(path);
+        }
+        return (saved, notice);
     }
 
     /// <summary>Raylib offers 4× multisampling or none; any count above 0 asks for it, except on software GL.</summary>

@@ -9,6 +9,7 @@ namespace Engine.Audio;
 public sealed class AudioListener : Behaviour
 {
     /// <summary>The master volume, shared by every scene of the player (0 to 1).</summary>
+    [NotSaved]
     public float Volume
     {
         get => Player.Audio.MasterVolume;
