@@ -10,7 +10,9 @@ namespace Bench.Benchmarks;
 /// render.frame: CPU time of drawing the floor-3 office at 1280 × 720, median of 300 frames, with the
 /// game running at a fixed 1/60 s step; render.fps: whole frames per second over those frames (the
 /// software rasteriser finishes the pixels while the frame is shown, so this is the felt rate).
-/// Needs a display: without DISPLAY it starts Xvfb (software GL).
+/// render.cpu: processor time of the game's own thread over a whole frame (step, draw calls, and what the
+/// GL driver does on that thread), without the rasteriser's worker threads. Needs a display: without
+/// DISPLAY it starts Xvfb (software GL).
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
@@ -49,15 +51,22 @@ public sealed class RenderBenchmark : IBenchmark
                     host.Frame(1f / 60f);
                 }
                 var samples = new List<double>(300);
+                var cpu = new List<double>(300);
                 var start = Raylib_cs.Raylib.GetTime();
                 for (var i = 0; i < 300; i++)
                 {
+                    var before = ThreadCpu.Milliseconds();
                     host.Frame(1f / 60f);
+                    cpu.Add(ThreadCpu.Milliseconds() - before);
                     samples.Add(host.LastDrawMilliseconds);
                 }
                 var seconds = Raylib_cs.Raylib.GetTime() - start;
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render.frame: {Measure.Median(samples):0.00} ms/frame"));
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render.fps: {300 / seconds:0} frames/s"));
+                if (cpu[0] >= 0)
+                {
+                    output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render.cpu: {Measure.Median(cpu):0.00} ms/frame"));
+                }
             }
         }
     }
