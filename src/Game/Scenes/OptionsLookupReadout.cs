@@ -34,11 +34,18 @@ public sealed class OptionsLookupReadout : Behaviour
         text.Append("Live list  GetKey(\"Jump\") = ").Append(Options.Action__OPTIONS_GetKey("Jump")).Append('\n');
         text.Append("GetKeysFromCategory(\"Movement\", ReturnBoth):\n  ");
         text.AppendJoin("  ", Options.Action__OPTIONS_GetKeysFromCategory("Movement", GetKeyCategoryOptions.ReturnBoth)).Append('\n');
-        var pieces = stored.Split(',');
         text.Append("Stored entry (what other components read):\n  ");
-        foreach (var name in (ReadOnlySpan<string>)["Forward", "Back", "Left", "Right", "Jump"])
+        if (stored.Length == 0)
         {
-            text.Append(name).Append('=').Append(Tolvex_Options.Action__OPTIONS_GetKey(name, pieces)).Append("  ");
+            text.Append("nothing stored: Apply stores the menu");
+        }
+        else
+        {
+            var pieces = stored.Split(',');
+            foreach (var name in (ReadOnlySpan<string>)["Forward", "Back", "Left", "Right", "Jump"])
+            {
+                text.Append(name).Append('=').Append(Tolvex_Options.Action__OPTIONS_GetKey(name, pieces)).Append("  ");
+            }
         }
         Text.Text = text.ToString();
     }

@@ -66,6 +66,32 @@ public sealed class OptionsSceneTests
     }
 
     [Fact]
+    public void HeldKeys_KeepTheCubeOnItsPad_AndTheSignsSayWhatTheTriggerAndTheStoreHold()
+    {
+        var run = Open();
+        var input = (ScriptedInput)run.Player.Input.Source;
+        var cube = run.Scene.Find("MOVING_CUBE")!.Transform;
+        var pad = run.Scene.Find("MOVEMENT_PAD")!;
+        foreach (var keys in new[] { new[] { KeyCode.W, KeyCode.D, KeyCode.Space }, new[] { KeyCode.S, KeyCode.A, KeyCode.C } })
+        {
+            foreach (var key in keys)
+            {
+                input.Hold(key);
+            }
+            run.Step(300);
+            input.ReleaseAll();
+            var offset = cube.Position - pad.Transform.Position;
+            Assert.True(MathF.Abs(offset.X) <= 2.5f && MathF.Abs(offset.Z) <= 1.8f && offset.Y is >= 0.49f and <= 1.51f, $"the cube left its pad: {cube.Position}");
+        }
+
+        Assert.EndsWith(": space", run.Scene.Find("JUMP_SIGN")!.GetComponentInChildren<Engine.Rendering.TextMesh>()!.Text, StringComparison.Ordinal);
+        ButtonNamed(run.Scene, "CLEAR").Press();
+        run.Step();
+        Assert.Contains("nothing stored", run.Scene.FindObjectOfType<OptionsLookupReadout>()!.Text!.Text, StringComparison.Ordinal);
+        Assert.True(run.Player.Log.ErrorCount == 0, run.Errors);
+    }
+
+    [Fact]
     public void ApplyAtAnotherResolution_AsksTheScreenForIt()
     {
         var run = Open();
