@@ -156,10 +156,11 @@ public static class Launcher
             preferences.SetInt("GAMEData", floor);
         }
         host?.Attach(player);
+        // In the window the scene's file is watched, so saving it in a text editor loads it again.
+        var files = host?.SceneFiles ?? new SceneFileWatch(player);
+        files.AssetsFor = new BuilderAssets().For;
         if (options.SceneName is { } file && IsSceneFile(file))
         {
-            // In the window the file is watched, so saving it in a text editor loads it again.
-            var files = host?.SceneFiles ?? new SceneFileWatch(player);
             sceneIndex = files.EntryFor(file);
             files.Watch(file);
         }

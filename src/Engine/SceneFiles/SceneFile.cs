@@ -66,8 +66,15 @@ public static class SceneFile
         }
     }
 
-    /// <summary>A scene list entry that builds its scene from the file at <paramref name="path"/>, read afresh at every load.</summary>
-    public static SceneDefinition Definition(string path) => new FileSceneDefinition(path);
+    /// <summary>
+    /// A scene list entry that builds its scene from the file at <paramref name="path"/>, read afresh at every
+    /// load; <paramref name="assetsFor"/> gives, for the scene name in the file, where named assets are found.
+    /// </summary>
+    public static SceneDefinition Definition(string path, Func<string, Func<Type, string, Asset?>?>? assetsFor = null) =>
+        new FileSceneDefinition(path, assetsFor);
+
+    /// <summary>The scene name a file's text gives ("scene:"), or null when it has none or does not parse.</summary>
+    public static string? NameIn(string text) => SceneFileReader.NameIn(text);
 
     private static void TryDelete(string path)
     {

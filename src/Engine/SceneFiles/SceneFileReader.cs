@@ -36,6 +36,20 @@ internal sealed partial class SceneFileReader
         return reader.problems;
     }
 
+    public static string? NameIn(string text)
+    {
+        var stream = new YamlStream();
+        try
+        {
+            stream.Load(new StringReader(text));
+        }
+        catch (YamlException)
+        {
+            return null;
+        }
+        return stream.Documents.Count > 0 && stream.Documents[0].RootNode is YamlMappingNode root ? ScalarText(Child(root, "scene")) : null;
+    }
+
     private void ReadAll(string text)
     {
         var stream = new YamlStream();

@@ -17,6 +17,9 @@ public sealed class SceneFileWatch(Player player)
     private DateTime stamp;
     private int frames;
 
+    /// <summary>For a scene name, where the assets its file only names are found (the build's own scene of that name); null for none.</summary>
+    public Func<string, Func<Type, string, Asset?>?>? AssetsFor { get; set; }
+
     /// <summary>The watched file, or null.</summary>
     public string? Path { get; private set; }
 
@@ -26,7 +29,7 @@ public sealed class SceneFileWatch(Player player)
         var full = System.IO.Path.GetFullPath(path);
         if (!entries.TryGetValue(full, out var index))
         {
-            player.Scenes.Add(SceneFile.Definition(full));
+            player.Scenes.Add(SceneFile.Definition(full, name => AssetsFor?.Invoke(name)));
             index = player.Scenes.Count - 1;
             entries[full] = index;
         }
