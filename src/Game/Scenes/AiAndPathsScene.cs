@@ -52,7 +52,8 @@ public sealed class AiAndPathsScene : KitScene
     private static Tolvex_Path LoopingPath(KitStations stations)
     {
         stations.Pad("LOOP_PAD", "Looping path, reversed", new Vector3(3f, 0f, 6.1f), new Vector2(7f, 4f));
-        Vector3[] points = [new(0.2f, 0.5f, 4.6f), new(1.5f, 1.6f, 7.6f), new(4.2f, 2.6f, 7.6f), new(6f, 1.2f, 6f), new(4f, 0.6f, 4.5f)];
+        // The far, high points stay below the header, so the drone is in sight all the way round.
+        Vector3[] points = [new(0.2f, 0.5f, 4.6f), new(1.5f, 1.3f, 7f), new(4.2f, 1.9f, 6.6f), new(6f, 1.2f, 6f), new(4f, 0.6f, 4.5f)];
         var drone = stations.Shape("DRONE", stations.Parts.CubeMesh, points[0], new Vector3(0.5f, 0.3f, 0.8f), new Color(0.3f, 0.85f, 1f));
         Nose(stations, drone.Transform);
         var path = drone.AddComponent<Tolvex_Path>();
@@ -77,7 +78,7 @@ public sealed class AiAndPathsScene : KitScene
         stay.PathType = PathTypeInternal.FollowObject;
         stay.ObjectToFollow = drone.Transform;
         stay.tolvexpath_LinearInterpolation = false;
-        stations.Label("FOLLOWERS_LABEL", "followers: the halo stays on the drone, the violet ball glides after it", new Vector3(3f, 0.05f, 3.55f), 0.26f);
+        stations.Label("FOLLOWERS_LABEL", "halo: rides on the drone · violet ball: glides after it", new Vector3(2.4f, 0.05f, 3.55f), 0.26f);
         return path;
     }
 
@@ -148,7 +149,7 @@ public sealed class AiAndPathsScene : KitScene
         agent.AI_StopDistance = 0.4f;
         Idles(agent);
         agent.AI_Targets_TargetsToMove!.AddRange([Marker(stations, "CC_TOP", new Vector3(-4.7f, 0.6f, 6.2f), MarkerColor), Marker(stations, "CC_BELOW", new Vector3(-2f, 0f, 6.2f), MarkerColor)]);
-        Sign(stations, agent, "Controller", 1.3f);
+        Sign(stations, agent, "Controller", 1f);
     }
 
     private static void WalkingAgent(KitStations stations, Tolvex_Path drone)

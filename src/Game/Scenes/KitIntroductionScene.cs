@@ -21,6 +21,8 @@ public sealed class KitIntroductionScene : KitScene
 
     private const int Columns = 3;
 
+    private const float CloseWidth = 150f;
+
     private static readonly Vector2 ButtonSize = new(204f, 40f);
 
     private static readonly Vector2 PanelSize = new(584f, 592f);
@@ -68,11 +70,11 @@ public sealed class KitIntroductionScene : KitScene
     /// <summary>The info panel, hidden until a button shows it: "Title", "Text" (a read-only field), a status line, "Open" and "Close".</summary>
     private static SceneObject InfoPanel(KitStations stations, KitIntroductionHub hub)
     {
-        var panel = Panel(stations.Canvas, PanelName, TopRight, TopRight, new Vector2(-12f, -116f), PanelSize, new Color(0.07f, 0.10f, 0.15f, 0.95f));
+        var panel = Panel(stations.Canvas, PanelName, TopRight, TopRight, new Vector2(-12f, -116f), PanelSize, new Color(0.07f, 0.10f, 0.15f, 1f));
         var pop = new AnimationClip(PopClip)
             .SetCurve("", AnimatedProperty.ScaleX, AnimationCurve.EaseInOut(0f, 0.9f, 0.2f, 1f))
             .SetCurve("", AnimatedProperty.ScaleY, AnimationCurve.EaseInOut(0f, 0.9f, 0.2f, 1f))
-            .SetCurve("", AnimatedProperty.ColorA, AnimationCurve.Linear(0f, 0.3f, 0.2f, 0.95f));
+            .SetCurve("", AnimatedProperty.ColorA, AnimationCurve.Linear(0f, 0.3f, 0.2f, 1f));
         var player = panel.SceneObject.AddComponent<AnimationPlayer>();
         player.PlayOnAwake = false;
         player.Clips = [pop];
@@ -81,10 +83,10 @@ public sealed class KitIntroductionScene : KitScene
         Text(panel.Transform, IntroductionScript.TitleChild, "", 26, TextAnchor.UpperLeft, Accent, TopLeft, TopLeft, new Vector2(18f, -14f), new Vector2(PanelSize.X - 36f, 40f)).FontStyle = FontStyle.Bold;
         DescriptionField(panel.Transform);
         hub.Status = Text(panel.Transform, "STATUS", "", 17, TextAnchor.MiddleLeft, new Color(1f, 0.8f, 0.45f), BottomLeft, BottomLeft, new Vector2(18f, 70f), new Vector2(PanelSize.X - 36f, 28f));
-        var open = UiParts.Button(panel.Transform, "OPEN", "Open", BottomLeft, BottomLeft, new Vector2(18f, 16f), new Vector2(400f, 44f), new Color(0.08f, 0.5f, 0.4f, 0.95f), 18);
+        var open = UiParts.Button(panel.Transform, "OPEN", "Open", BottomLeft, BottomLeft, new Vector2(18f, 16f), new Vector2(PanelSize.X - 36f - CloseWidth - 12f, 44f), new Color(0.08f, 0.5f, 0.4f, 0.95f), 18);
         open.OnClick.Add(hub, nameof(KitIntroductionHub.PUBLIC_OpenSelected));
         hub.OpenCaption = open.Transform.Find("CAPTION")!.SceneObject.GetComponent<UIText>();
-        var close = UiParts.Button(panel.Transform, "CLOSE", "Close", BottomRight, BottomRight, new Vector2(-18f, 16f), new Vector2(150f, 44f), KitStations.ButtonColor, 18);
+        var close = UiParts.Button(panel.Transform, "CLOSE", "Close", BottomRight, BottomRight, new Vector2(-18f, 16f), new Vector2(CloseWidth, 44f), KitStations.ButtonColor, 18);
         close.OnClick.Add(CloseTrigger(stations.Scene, panel.SceneObject), nameof(Tolvex_EventTrigger.RenderEventTrigger));
         panel.SceneObject.SetActive(false);
         return panel.SceneObject;

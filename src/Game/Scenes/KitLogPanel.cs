@@ -18,8 +18,15 @@ public sealed class KitLogPanel : Behaviour
     /// <summary>One text per line, oldest at the top.</summary>
     public UIText[] Lines = [];
 
-    /// <summary>Longer messages are cut so each stays on its own line of the panel.</summary>
+    /// <summary>Longer messages wrap onto the next lines of the panel (at a space where there is one), so a whole error can be read.</summary>
     public int MaxLineLength = 96;
+
+    /// <summary>A message longer than this many lines is cut, so one message never fills the panel.</summary>
+    public int MaxLinesPerMessage = 3;
+
+    private const string Continuation = "    ";
+
+    private readonly List<string> pieces = [];
 
     private long shown = -1;
 
@@ -32,21 +39,48 @@ public sealed class KitLogPanel : Behaviour
         }
         shown = log.WrittenCount;
         var entries = log.Entries;
-        var first = entries.Count - Lines.Length;
-        for (var i = 0; i < Lines.Length; i++)
+        var row = Lines.Length - 1;
+        for (var index = entries.Count - 1; index >= 0 && row >= 0; index--)
         {
-            var index = first + i;
-            var line = Lines[i];
-            if (index < 0)
-            {
-                line.Text = "";
-                continue;
-            }
             var entry = entries[index];
             var error = entry.Level == LogLevel.Error;
-            var message = entry.Message.Length > MaxLineLength ? string.Concat(entry.Message.AsSpan(0, MaxLineLength), "…") : entry.Message;
-            line.Text = (error ? "[error] " : "[info] ") + message;
-            line.Color = error ? ErrorColor : InfoColor;
+            Wrap((error ? "[error] " : "[info] ") + entry.Message);
+            for (var piece = pieces.Count - 1; piece >= 0 && row >= 0; piece--, row--)
+            {
+                Lines[row].Text = pieces[piece];
+                Lines[row].Color = error ? ErrorColor : InfoColor;
+            }
+        }
+        for (; row >= 0; row--)
+        {
+            Lines[row].Text = "";
+        }
+    }
+
+    /// <summary>Splits one line of the log into the panel's lines, continuation lines indented.</summary>
+    private void Wrap(string text)
+    {
+        pieces.Clear();
+        var width = Math.Max(Continuation.Length + 8, MaxLineLength);
+        var rest = text.AsSpan();
+        while (rest.Length > 0)
+        {
+            var prefix = pieces.Count == 0 ? "" : Continuation;
+            var room = width - prefix.Length;
+            if (pieces.Count == Math.Max(1, MaxLinesPerMessage) - 1 && rest.Length > room)
+            {
+                pieces.Add(string.Concat(prefix, rest[..(room - 1)], "…"));
+                return;
+            }
+            if (rest.Length <= room)
+            {
+                pieces.Add(string.Concat(prefix, rest));
+                return;
+            }
+            var cut = rest[..(room + 1)].LastIndexOf(' ');
+            var take = cut > room / 2 ? cut : room;
+            pieces.Add(string.Concat(prefix, rest[..take]));
+            rest = rest[take..].TrimStart(' ');
         }
     }
 }

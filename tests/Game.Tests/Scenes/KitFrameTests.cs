@@ -46,6 +46,32 @@ public sealed class KitFrameTests
         Assert.Equal(KitLogPanel.InfoColor, lines[^2].Color);
     }
 
+    [Fact]
+    public void LogPanel_WrapsALongMessageSoAllOfItCanBeRead_AndCutsOnlyAFloodingOne()
+    {
+        var player = Open("Sample");
+        var panel = player.ActiveScene!.FindObjectOfType<KitLogPanel>()!;
+        var words = string.Join(" ", Enumerable.Range(0, 30).Select(i => $"word{i}"));
+        player.Log.Error(words);
+        player.Log.Info("next");
+        player.Step(1f / 60f);
+
+        var shown = panel.Lines.Select(l => l.Text).Where(t => t.Length > 0).ToList();
+        Assert.Equal("[info] next", shown[^1]);
+        var first = shown.FindIndex(l => l.StartsWith("[error] word0 ", StringComparison.Ordinal));
+        var wrapped = shown[first..^1];
+        Assert.True(wrapped.Count > 1, string.Join("\n", shown));
+        Assert.All(wrapped, l => Assert.InRange(l.Length, 1, panel.MaxLineLength));
+        Assert.Equal("[error] " + words, string.Join(" ", wrapped.Select(l => l.Trim())));
+        Assert.All(panel.Lines[^(wrapped.Count + 1)..^1], l => Assert.Equal(KitLogPanel.ErrorColor, l.Color));
+
+        player.Log.Error(string.Concat(Enumerable.Repeat("x", 1000)));
+        player.Step(1f / 60f);
+        var flood = panel.Lines[^panel.MaxLinesPerMessage..].Select(l => l.Text).ToList();
+        Assert.EndsWith("…", flood[^1]);
+        Assert.StartsWith("[info] next", panel.Lines[^(panel.MaxLinesPerMessage + 1)].Text);
+    }
+
     [Theory]
     [InlineData(new[] { "Sample" }, "MainMenu")]
     [InlineData(new[] { KitScenes.IntroductionName, "Sample" }, KitScenes.IntroductionName)]

@@ -131,4 +131,31 @@ public sealed class ReadoutTests
         Assert.Equal(0f, cone.FillReach);
         Assert.False(senses.LineShown);
     }
+
+    [Fact]
+    public void AllDataRemoved_GivesWayToTheLiftPointerAndTheClearedCardTells()
+    {
+        var run = new GameSceneRun(1, floor: 2);
+        run.Step(2);
+        var manager = run.Scene.FindObjectOfType<ppGameManager>()!;
+        var pointers = run.Scene.FindObjectOfType<WayPointers>()!;
+        var lift = run.Scene.RootObjects.SelectMany(o => o.GetComponentsInChildren<Engine.UI.UIText>(includeInactive: true)).Single(t => t.Name == "LIFT_POINTER");
+        for (var i = 0; i < manager.SpawnedInputs; i++)
+        {
+            manager.ppDoneInput();
+        }
+        run.Step(2);
+        Assert.True(manager.uiFinishGameInfo!.ActiveSelf);
+        Assert.True(lift.SceneObject.ActiveSelf, "the lift is off screen from the start, so its pointer shows");
+        Assert.Contains("LIFT", lift.Text, StringComparison.Ordinal);
+        run.Step(60 * 7);
+        Assert.False(manager.uiFinishGameInfo.ActiveSelf);
+        manager.ppFinishGame();
+        run.Step();
+        var card = manager.uiFinishFinallyGameInfo!.Transform.Find("TEXT")!.SceneObject.GetComponent<Engine.UI.UIText>()!;
+        Assert.StartsWith("Floor cleared in 0:07", card.Text, StringComparison.Ordinal);
+        Assert.EndsWith("Going up to floor 3...", card.Text, StringComparison.Ordinal);
+        Assert.False(lift.SceneObject.ActiveSelf);
+        Assert.Equal(0, pointers.ShownCount);
+    }
 }

@@ -21,7 +21,7 @@ public sealed partial class EventTriggerConditionsScene
         var target = kit.Ball("RAY_TARGET", at + new Vector3(-2f, 0.6f, 0f), 0.8f, new Color(0.25f, 0.55f, 0.95f));
         target.Tag = "Player";
         Shuttle(target, at + new Vector3(-2f, 0.6f, -2.2f), at + new Vector3(-2f, 0.6f, 2.2f), 2.5f, 0f);
-        kit.Label(target.Transform, "LABEL", "Player", new Vector3(0f, 0.6f, 0f), 0.25f);
+        kit.Label(target.Transform, "LABEL", "Player", new Vector3(0f, 0.6f, 0f), 0.3f);
 
         var blocker = kit.Block("RAY_BLOCKER", at + new Vector3(-3f, 0.6f, 0f), new Vector3(0.3f, 1.2f, 0.6f), new Color(0.55f, 0.35f, 0.25f));
         Shuttle(blocker, at + new Vector3(-3f, 0.6f, -2.6f), at + new Vector3(-3f, 0.6f, 2.6f), 3.7f, 0.35f);
@@ -51,7 +51,7 @@ public sealed partial class EventTriggerConditionsScene
         var head = turret.GetComponent<MeshRenderer>();
         stay.Recolour(head, Hit);
         exit.Recolour(head, TurretColor).AlsoTally(kit.Label(pad.Transform, $"{name}_EXITS", "0", tallyAt, 0.4f));
-        kit.Label(pad.Transform, $"{name}_CAPTION", "exits", tallyAt + new Vector3(0.75f, 0f, 0f), 0.22f);
+        kit.Label(pad.Transform, $"{name}_CAPTION", "exits", tallyAt + new Vector3(0.8f, 0f, 0f), 0.3f);
     }
 
     private static void Shuttle(SceneObject mover, Vector3 from, Vector3 to, float seconds, float phase)
@@ -80,7 +80,7 @@ public sealed partial class EventTriggerConditionsScene
             trigger.Recolour(padBlock.GetComponent<MeshRenderer>(), i == 3 ? new Color(0.95f, 0.6f, 0.2f) : Hit)
                 .AlsoTally(kit.Label($"CONTACT_TALLY_{i}", "0", at + new Vector3(x, top + 0.5f, -0.6f), 0.4f));
             var caption = i == 3 ? "all tags" : moments[i].ToString()[11..];
-            kit.Label($"CONTACT_CAPTION_{i}", caption, at + new Vector3(x, top + 0.05f, -1.3f), 0.26f);
+            kit.Label($"CONTACT_CAPTION_{i}", caption, at + new Vector3(x, top + 0.05f, -1.3f), 0.3f);
         }
         RollingBall("PLAYER_BALL", "Player", at + new Vector3(4.3f, 2f, -0.6f), new Color(0.25f, 0.55f, 0.95f));
         RollingBall("ENEMY_BALL", "Enemy", at + new Vector3(4.3f, 2f, 0.6f), new Color(0.85f, 0.25f, 0.25f));

@@ -53,7 +53,7 @@ public sealed partial class EventTriggerConditionsScene : KitScene
 
     private void PlayerBody()
     {
-        var player = kit.Shape("PLAYER", kit.Parts.CapsuleMesh, new Vector3(11.5f, 0.6f, -0.4f), new Vector3(0.6f, 0.6f, 0.6f), new Color(0.25f, 0.55f, 0.95f));
+        var player = kit.Shape("PLAYER", kit.Parts.CapsuleMesh, new Vector3(10.6f, 0.6f, -1f), new Vector3(0.6f, 0.6f, 0.6f), new Color(0.25f, 0.55f, 0.95f));
         player.Tag = "Player";
         player.AddComponent<CapsuleCollider>();
         var body = player.AddComponent<RigidBody>();
@@ -73,8 +73,8 @@ public sealed partial class EventTriggerConditionsScene : KitScene
             var cube = kit.Block($"MOUSE_{moments[i]}", at + new Vector3(-2.55f + (i * 1.7f), 0.5f, 0f), new Vector3(1f, 1f, 1f), Idle);
             var trigger = TriggerParts.Add(cube, etEventSelection_Internal.Mouse, moments[i].ToString());
             trigger.etEventType_Mouse = moments[i];
-            trigger.Recolour(cube.GetComponent<MeshRenderer>(), colours[i]).AlsoTally(TallySign(pad, $"TALLY_{i}", new Vector3(-2.55f + (i * 1.7f), 1.2f, 0f)));
-            kit.Label(pad.Transform, $"MOMENT_{i}", moments[i].ToString()[7..], new Vector3(-2.55f + (i * 1.7f), 0.05f, 0.9f), 0.28f);
+            trigger.Recolour(cube.GetComponent<MeshRenderer>(), colours[i]).AlsoTally(TallySign(pad, $"TALLY_{i}", new Vector3(-2.55f + (i * 1.7f), 1.4f, 0f)));
+            kit.Label(pad.Transform, $"MOMENT_{i}", moments[i].ToString()[7..], new Vector3(-2.55f + (i * 1.7f), 1.08f, 0f), 0.3f);
         }
     }
 

@@ -76,7 +76,7 @@ public static class LimitsYard
         var late = stations.Kit.Block("LATE_LIMITED", new Vector3(10.8f, 0.35f, -1.2f), new Vector3(0.7f), LateColor, solid: false);
         var limits = late.AddComponent<Tolvex_Limits>();
         limits.Limits_Position = false;
-        stations.Sign("LATE_LABEL", "late limit", new Vector3(10.8f, 0.05f, -1.9f), 0.32f);
+        stations.Sign("LATE_LABEL", "late limit", new Vector3(10.8f, 0.05f, -2.3f), 0.32f);
         var toggle = late.AddComponent<LateLimitSwitch>();
         toggle.Limits = limits;
         return toggle;

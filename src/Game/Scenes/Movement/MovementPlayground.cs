@@ -64,7 +64,7 @@ public static class MovementPlayground
     {
         var kit = stations.Kit;
         var floor = new Color(0.5f, 0.52f, 0.56f);
-        kit.Block("LEDGE_NEAR", new Vector3(Centre, 0.4f, Back - 0.9f), new Vector3(2.8f, 0.8f, 1.8f), floor);
+        kit.Block("LEDGE_NEAR", new Vector3(Centre, 0.4f, Back - 0.75f), new Vector3(2.8f, 0.8f, 1.5f), floor);
         kit.Block("LEDGE_FAR", new Vector3(Centre, 0.4f, Back + 1.9f), new Vector3(2.8f, 0.8f, 1.8f), floor);
         var character = stations.Character("CHARACTER", new Vector3(Centre, 0.8f, Back - 0.9f), new Color(0.95f, 0.85f, 0.4f));
         stations.DrivenPad("PAD_CHARACTER", "2 Character", new Vector3(Centre, 0f, Back + 0.5f), new Vector2(3.2f, 4.8f), character,
@@ -86,7 +86,8 @@ public static class MovementPlayground
     {
         var parts = stations.Parts;
         var prop = stations.Scene.CreateObject("TURNING_CAMERA");
-        prop.Transform.Position = new Vector3(Right, 1.7f, Back + 1.6f);
+        // Low enough to show below the header: the axes it lends the character must be seen turning.
+        prop.Transform.Position = new Vector3(Right, 1.1f, Back + 1.2f);
         parts.Box(prop.Transform, "BODY", Vector3.Zero, new Vector3(0.5f, 0.35f, 0.6f), Material.Lit(new Color(0.2f, 0.22f, 0.26f)));
         parts.Box(prop.Transform, "LENS", new Vector3(0f, 0f, 0.45f), new Vector3(0.25f, 0.25f, 0.3f), Material.Lit(new Color(0.3f, 0.8f, 1f)));
         parts.Box(prop.Transform, "POINTER", new Vector3(0f, -0.25f, 1.1f), new Vector3(0.08f, 0.05f, 1.2f), Material.Unlit(new Color(0.3f, 0.8f, 1f)));
