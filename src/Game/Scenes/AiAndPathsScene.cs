@@ -62,10 +62,7 @@ public sealed class AiAndPathsScene : KitScene
         path.DelayOnEachPoints = 0.5f;
         path.tolvexpath_TransformationSpeed = 3f;
         path.tolvexpath_StopDistance = 0.35f;
-        for (var i = 0; i < points.Length; i++)
-        {
-            stations.Ball($"LOOP_POINT_{i}", points[i], 0.22f, PointColor, solid: false);
-        }
+        PointMarkers(stations, "LOOP_POINT", points, 0.22f, 0f);
 
         var trail = stations.Ball("TRAIL", points[0] + new Vector3(0f, 0f, -1f), 0.35f, new Color(0.9f, 0.5f, 1f), solid: false);
         var glide = trail.AddComponent<Tolvex_Path>();
@@ -205,10 +202,7 @@ public sealed class AiAndPathsScene : KitScene
         lap.DelayOnEachPoints = 0.3f;
         lap.tolvexpath_TransformationSpeed = 2.5f;
         lap.tolvexpath_StopDistance = 0.3f;
-        for (var i = 0; i < points.Length; i++)
-        {
-            stations.Ball($"LAP_POINT_{i}", points[i] - new Vector3(0f, 0.2f, 0f), 0.18f, PointColor, solid: false);
-        }
+        PointMarkers(stations, "LAP_POINT", points, 0.18f, -0.2f);
     }
 
     private static void GlidingPath(KitStations stations)
@@ -222,10 +216,7 @@ public sealed class AiAndPathsScene : KitScene
         path.tolvexpath_TransformationSpeed = 3f;
         path.tolvexpath_StopDistance = 0.1f;
         path.DelayOnEachPoints = 0.6f;
-        for (var i = 0; i < points.Length; i++)
-        {
-            stations.Ball($"GLIDE_POINT_{i}", points[i], 0.18f, PointColor, solid: false);
-        }
+        PointMarkers(stations, "GLIDE_POINT", points, 0.18f, 0f);
     }
 
     private static void RotationOnly(KitStations stations)
@@ -283,6 +274,15 @@ public sealed class AiAndPathsScene : KitScene
     {
         var marker = stations.Shape(name, stations.Parts.CylinderMesh, position, new Vector3(0.25f, 0.05f, 0.25f), color);
         return marker.Transform;
+    }
+
+    /// <summary>A small ball at each point of a path (raised or lowered by <paramref name="lift"/>), named <paramref name="name"/>_0, _1, …</summary>
+    private static void PointMarkers(KitStations stations, string name, Vector3[] points, float diameter, float lift)
+    {
+        for (var i = 0; i < points.Length; i++)
+        {
+            stations.Ball($"{name}_{i}", points[i] + new Vector3(0f, lift, 0f), diameter, PointColor, solid: false);
+        }
     }
 
     /// <summary>A sign <paramref name="height"/> over the agent, switched by its two event lists.</summary>

@@ -72,12 +72,10 @@ public sealed partial class EventTriggerDataScene
         };
         foreach (var (type, set) in receivers)
         {
-            var show = TriggerParts.Relay(press.SceneObject, etEventSelection_Internal.None);
-            show.etEventSector.etEventActionCategory = etEventActionCategoryInternal.Image;
+            var show = press.ChainRelay(etEventActionCategoryInternal.Image);
             show.etEventSector.etEvent_catIMAGE_Type = type;
             show.etEventSector.etIMAGE_SourceTexture = texture;
             set(show.etEventSector);
-            press.etNextEventTriggers = [.. press.etNextEventTriggers, show];
         }
     }
 
@@ -112,12 +110,10 @@ public sealed partial class EventTriggerDataScene
             };
             foreach (var (type, set) in receivers)
             {
-                var paint = TriggerParts.Relay(press.SceneObject, etEventSelection_Internal.None);
-                paint.etEventSector.etEventActionCategory = etEventActionCategoryInternal.Color;
+                var paint = press.ChainRelay(etEventActionCategoryInternal.Color);
                 paint.etEventSector.etEvent_catCOLOR_Type = type;
                 paint.etEventSector.etEvent_catColor_ChangeToColor = colour;
                 set(paint.etEventSector);
-                press.etNextEventTriggers = [.. press.etNextEventTriggers, paint];
             }
         }
     }

@@ -31,6 +31,15 @@ public static class TriggerParts
         return trigger;
     }
 
+    /// <summary>A relay beside <paramref name="trigger"/>, run by its chain after its own action, that carries out <paramref name="category"/>.</summary>
+    public static Tolvex_EventTrigger ChainRelay(this Tolvex_EventTrigger trigger, etEventActionCategoryInternal category)
+    {
+        var relay = Relay(trigger.SceneObject, etEventSelection_Internal.None);
+        relay.etEventSector.etEventActionCategory = category;
+        trigger.etNextEventTriggers = [.. trigger.etNextEventTriggers, relay];
+        return relay;
+    }
+
     /// <summary>Makes <paramref name="trigger"/> recolour <paramref name="renderer"/> (or, with <paramref name="sendersOwn"/>, the sender's renderer).</summary>
     public static Tolvex_EventTrigger Recolour(this Tolvex_EventTrigger trigger, Renderer? renderer, Color color, bool sendersOwn = false)
     {

@@ -76,7 +76,8 @@ public static class LimitsYard
         var late = stations.Kit.Block("LATE_LIMITED", new Vector3(10.8f, 0.35f, -1.2f), new Vector3(0.7f), LateColor, solid: false);
         var limits = late.AddComponent<Tolvex_Limits>();
         limits.Limits_Position = false;
-        stations.Sign("LATE_LABEL", "late limit", new Vector3(10.8f, 0.05f, -2.3f), 0.32f);
+        // The sign rides on the cube, clear of the spinner, and goes with it when the limit snaps it home.
+        stations.Kit.Label(late.Transform, "LATE_LABEL", "late limit", new Vector3(0f, 0.75f, 0f), 0.32f / late.Transform.LocalScale.Y);
         var toggle = late.AddComponent<LateLimitSwitch>();
         toggle.Limits = limits;
         return toggle;

@@ -19,7 +19,7 @@ public sealed class MovementScene : KitScene
     protected override void BuildStations(KitStations stations)
     {
         stations.Camera.Transform.Position = new Vector3(0f, 14f, -12.5f);
-        stations.Camera.Transform.Rotation = Rotations.Euler(51f, 0f, 0f);
+        stations.Camera.Transform.Rotation = Rotations.Euler(49.5f, 0f, 0f);
         var movement = new MovementStations(stations);
         var layouts = stations.Scene.CreateObject("KEY_LAYOUTS").AddComponent<KeyLayouts>();
         layouts.Picker = movement.Picker;
