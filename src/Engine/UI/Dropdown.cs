@@ -176,7 +176,10 @@ public sealed class Dropdown : Selectable
         label.Alignment = Rendering.TextAnchor.MiddleLeft;
         if (captionText is { } style)
         {
-            label.FontSize = style.FontSize;
+            // The list hangs on the root canvas, outside any scaled parent of the dropdown: match the
+            // caption's on-screen size, not its font size number.
+            var listScale = MathF.Abs(label.Transform.LossyScale.Y);
+            label.FontSize = listScale > 0f ? Math.Max(1, (int)MathF.Round(style.PixelFontSize / listScale)) : style.FontSize;
             label.Color = style.Color;
             label.FontStyle = style.FontStyle;
         }

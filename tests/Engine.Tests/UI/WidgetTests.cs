@@ -142,6 +142,28 @@ public sealed class WidgetTests
     }
 
     [Fact]
+    public void Dropdown_UnderAScaledPanel_ListsItsOptionsAtTheCaptionsSize()
+    {
+        Dropdown? dropdown = null;
+        UIText? caption = null;
+        var ui = new UIScene(build: ui =>
+        {
+            var panel = ui.Image("Panel", new Vector2(640, 360), new Vector2(600, 400));
+            panel.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+            dropdown = ui.Widget<Dropdown>("Quality", new Vector2(300, 300), new Vector2(200, 30), panel.Transform);
+            caption = ui.Scene.CreateObject("Label", dropdown.Transform).AddComponent<UIText>();
+            caption.FontSize = 20;
+            dropdown.CaptionText = caption;
+            dropdown.AddOptions(["Low", "High"]);
+        });
+
+        dropdown!.Show();
+
+        var item = ui.Scene.Find("Item Label")!.GetComponent<UIText>()!;
+        Assert.Equal(caption!.PixelFontSize, item.PixelFontSize, 3);
+    }
+
+    [Fact]
     public void InputField_TakesTypingUntilReturn()
     {
         InputField? field = null;
