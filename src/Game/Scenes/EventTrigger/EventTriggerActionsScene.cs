@@ -37,8 +37,8 @@ public sealed partial class EventTriggerActionsScene : KitScene
     public override string Name => SceneName;
 
     public override string Summary =>
-        "Each button fires one event trigger. Click the grey crates and the lamps, press G at the gated spawner "
-        + "and M to send the last visitor again.";
+        "Each button on the right fires one event trigger. Click the grey crates and the lamps;\n"
+        + "press G at the gated spawner and M to send the last visitor again.";
 
     protected override void BuildStations(KitStations stations)
     {
