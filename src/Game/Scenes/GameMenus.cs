@@ -31,6 +31,7 @@ public sealed class GameMenus
         {
             o.RegistryManager = GameKeys.Registry();
             o.Options.Keyboard.Keys = GameKeys.Bindings();
+            o.Options.Video.OPT_Resolution_KnownResolutions = OptionsMenu.KnownResolutions;
             o.Options.Sounds.OPT_MusicSource = music;
             o.Options.Sounds.OPT_SoundSource = [click];
         }, Menu, nameof(PauseMenu.PUBLIC_CloseOptions), SoundNote);

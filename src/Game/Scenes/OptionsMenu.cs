@@ -25,6 +25,9 @@ public sealed class OptionsMenu
     /// <summary>Index 0 (what Revert picks) is one light, index 2 (what Detect picks) four.</summary>
     public static readonly string[] PixelLightOptions = ["1", "2", "4", "6", "8"];
 
+    /// <summary>The kit's known sizes with the app's own window size among them, so a player can always go back to it.</summary>
+    public static readonly string[] KnownResolutions = ["800x600", "1024x768", "1280x720", "1280x768", "1280x1024", "1680x1050", "1920x1080", "2048x1080", "4096x2160"];
+
     public const string WaitingText = "Press a key or mouse button...";
 
     public static readonly Vector2 PanelSize = new(760f, 520f);

@@ -22,9 +22,6 @@ public sealed class OptionsScene : KitScene
         "music loop and its test sound. In the office floor the game fades its music and footsteps itself,\n" +
         "so only the master volume lasts there.";
 
-    /// <summary>The kit's known sizes with the app's own window size among them, so a player can always go back to it.</summary>
-    public static readonly string[] KnownResolutions = ["800x600", "1024x768", "1280x720", "1280x768", "1280x1024", "1680x1050", "1920x1080", "2048x1080", "4096x2160"];
-
     public override string Name => SceneName;
 
     public override string Summary =>
@@ -59,7 +56,7 @@ public sealed class OptionsScene : KitScene
         var menu = new OptionsMenu(stations.Canvas, options =>
         {
             options.Options.Keyboard.Keys = KitBindings();
-            options.Options.Video.OPT_Resolution_KnownResolutions = KnownResolutions;
+            options.Options.Video.OPT_Resolution_KnownResolutions = OptionsMenu.KnownResolutions;
             options.Options.Sounds.OPT_MusicSource = [music];
             options.Options.Sounds.OPT_SoundSource = [effect];
         }, stations.Navigation, nameof(KitNavigation.PUBLIC_Back), SoundNote);

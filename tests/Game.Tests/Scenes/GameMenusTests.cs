@@ -27,6 +27,16 @@ public sealed class GameMenusTests
 
     private static void Press(GameSceneRun run, string name) => run.Scene.Find(name)!.GetComponent<Button>()!.Press();
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void GameOptions_KnowTheAppsOwnWindowSize_SoAPlayerCanAlwaysGoBackToIt(int scene)
+    {
+        var (_, _, menu) = Open(scene);
+
+        Assert.Contains("1280x720", menu.options!.Options.Video.OPT_Resolution_KnownResolutions);
+    }
+
     [Fact]
     public void Escape_PausesTheFloorAndResumesIt()
     {
