@@ -33,7 +33,8 @@ internal sealed class BuilderAssets
             return [];
         }
         IReadOnlyList<Asset> assets = [];
-        var definition = stage.Scenes.Definitions[index];
+        // The code that builds the scene holds the assets, not the file it ships as.
+        var definition = stage.Scenes.Definitions[index] is ShippedScene shipped ? shipped.Builder : stage.Scenes.Definitions[index];
         stage.Play(sceneName, scene =>
         {
             definition.Build(scene);
