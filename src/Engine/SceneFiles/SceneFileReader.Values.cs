@@ -120,6 +120,12 @@ internal sealed partial class SceneFileReader
         {
             return false;
         }
+        if (type.IsAssignableFrom(typeof(Mesh)) && Child(map, "mesh") is { } number)
+        {
+            value = MeshNumbered(number, what);
+            reported = value is null;
+            return value is not null;
+        }
         if (type.IsAssignableFrom(typeof(Mesh)) && Enum.TryParse<PrimitiveType>(name, out var primitive) && Enum.IsDefined(primitive))
         {
             value = scene.GetOrAddSystem(_ => new PrimitiveMeshes()).Get(primitive);

@@ -67,6 +67,10 @@ internal sealed partial class SceneFileReader
             Problem(1, "the file holds no scene (a mapping with \"objects\" was expected).");
             return;
         }
+        if (Child(root, "meshes") is { } meshList)
+        {
+            Meshes(meshList);
+        }
         if (Child(root, "templates") is YamlSequenceNode templateNodes)
         {
             foreach (var node in templateNodes)

@@ -17,7 +17,7 @@ namespace Engine.SceneFiles;
 /// the templates its components refer to. Component settings are written by name; references to objects
 /// and components as paths, assets by name, event lists as their entries, lists and plain records in full.
 /// </summary>
-internal sealed class SceneFileWriter
+internal sealed partial class SceneFileWriter
 {
     private const int MaxDepth = 8;
     private readonly Scene scene;
@@ -50,6 +50,10 @@ internal sealed class SceneFileWriter
         if (templateNodes.Children.Count > 0)
         {
             document.Add("templates", templateNodes);
+        }
+        if (meshes.Count > 0)
+        {
+            document.Add("meshes", MeshNodes());
         }
         var stream = new YamlStream(new YamlDocument(document));
         using var writer = new StringWriter(CultureInfo.InvariantCulture);
@@ -133,6 +137,7 @@ internal sealed class SceneFileWriter
         Transform target => Reference(target.SceneObject, null),
         Component target => Reference(target.SceneObject, target),
         Material material => MaterialNode(material),
+        Mesh mesh when !IsPrimitiveName(mesh.Name) => MeshReference(mesh),
         Asset asset => AssetNode(asset),
         EventList list => Events(list, depth),
         Delegate => null,
