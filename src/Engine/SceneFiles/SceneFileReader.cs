@@ -19,6 +19,7 @@ internal sealed partial class SceneFileReader
     private readonly List<string> problems = [];
     private readonly List<(object Owner, PublicField Field, YamlNode Node)> settings = [];
     private readonly List<SceneObject> templates = [];
+    private readonly ComponentTypes types = new();
     private readonly Func<Type, string, Asset?>? assets;
 
     private SceneFileReader(Scene scene, string file, Func<Type, string, Asset?>? assets)
@@ -199,7 +200,7 @@ internal sealed partial class SceneFileReader
                 Problem(item.Start.Line, $"\"{target.Name}\": a component needs a type; skipped.");
                 continue;
             }
-            if (ComponentTypes.Find(typeName) is not { } type)
+            if (types.Find(typeName) is not { } type)
             {
                 Problem(item.Start.Line, $"\"{target.Name}\": unknown component \"{typeName}\"; skipped.");
                 continue;
@@ -218,7 +219,7 @@ internal sealed partial class SceneFileReader
 
     private void Fields(YamlMappingNode fields, object owner)
     {
-        var known = PublicField.Of(owner.GetType());
+        var known = types.FieldsOf(owner.GetType());
         foreach (var (keyNode, value) in fields.Children)
         {
             var key = ScalarText(keyNode) ?? "";

@@ -22,6 +22,7 @@ internal sealed partial class SceneFileWriter
     private const int MaxDepth = 8;
     private readonly Scene scene;
     private readonly List<SceneObject> templates = [];
+    private readonly ComponentTypes types = new();
 
     private readonly List<Asset> assets = [];
 
@@ -101,13 +102,13 @@ internal sealed partial class SceneFileWriter
 
     private YamlMappingNode Component(Component component)
     {
-        var node = new YamlMappingNode { { "type", Text(ComponentTypes.NameOf(component.GetType())) } };
+        var node = new YamlMappingNode { { "type", Text(types.NameOf(component.GetType())) } };
         if (component is Behaviour behaviour)
         {
             node.Add("enabled", Flag(behaviour.Enabled));
         }
         var fields = new YamlMappingNode();
-        foreach (var field in PublicField.Of(component.GetType()))
+        foreach (var field in types.FieldsOf(component.GetType()))
         {
             if ((!field.IsReadOnly || field.FillsInPlace) && Value(field.GetValue(component), 0) is { } value)
             {
@@ -179,7 +180,7 @@ internal sealed partial class SceneFileWriter
     private YamlMappingNode Record(object value, int depth)
     {
         var node = new YamlMappingNode();
-        foreach (var field in PublicField.Of(value.GetType()))
+        foreach (var field in types.FieldsOf(value.GetType()))
         {
             if (!field.IsReadOnly && Value(field.GetValue(value), depth + 1) is { } part)
             {
@@ -246,7 +247,7 @@ internal sealed partial class SceneFileWriter
         var node = new YamlMappingNode { { "object", Text(ScenePaths.Of(target, rootSegment)) } };
         if (component is not null)
         {
-            node.Add("component", Text(ComponentTypes.NameOf(component.GetType())));
+            node.Add("component", Text(types.NameOf(component.GetType())));
             var same = target.Components.Where(c => c.GetType() == component.GetType()).ToList().IndexOf(component);
             if (same > 0)
             {

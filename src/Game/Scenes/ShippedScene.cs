@@ -7,13 +7,15 @@ namespace Game.Scenes;
 /// <summary>
 /// A scene list entry that loads the scene file shipped with the build (embedded from Content/Scenes), so
 /// what plays is what a designer can open and edit. <see cref="Builder"/> is the code that made the file:
-/// the assets the file only names (clips, sprites, built meshes) come from building it once, off stage,
-/// and it builds the scene itself, with one log line, when the file is missing or damaged.
+/// the assets the file only names (clips, sprites, textures) come from building it once, off stage, the
+/// first time the file asks for one. A missing file builds the scene from the builder, with one log line; a
+/// damaged one loads what it can and logs each problem with its line, like any scene file.
 /// <paramref name="readFile"/> gives a file's text by name in place of the build's (null: the file is missing).
 /// </summary>
 public sealed class ShippedScene(SceneDefinition builder, Func<string, string?>? readFile = null) : SceneDefinition
 {
-    private Prepared? prepared;
+    private string? text;
+    private IReadOnlyList<Asset>? builderAssets;
 
     public override string Name => builder.Name;
 
@@ -38,54 +40,44 @@ public sealed class ShippedScene(SceneDefinition builder, Func<string, string?>?
     }
 
     /// <summary>The text <see cref="Builder"/>'s scene saves as, written while it is built, before play begins.</summary>
-    public string BuilderText() => BuildOffStage(out _);
+    public string BuilderText()
+    {
+        var text = "";
+        BuildOffStage(scene => text = SceneFile.Write(scene));
+        return text;
+    }
 
     public override void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        prepared ??= Prepare();
-        if (prepared.Problem is { } problem)
+        text ??= ShippedText();
+        if (text is null)
         {
-            scene.Player.Log.Info(problem);
+            scene.Player.Log.Info($"The scene file \"{FileName}\" is not in the build; building \"{Name}\" from its code.");
             builder.Build(scene);
             return;
         }
-        SceneFile.Read(scene, prepared.Text!, FileName, prepared.Lookup);
+        SceneFile.Read(scene, text, FileName, FindAsset);
     }
 
-    // The file is part of the build, so it is looked at once: read off stage first, so a damaged one is
-    // found before anything of it reaches the scene being played.
-    private Prepared Prepare()
+    private Asset? FindAsset(Type type, string name)
     {
-        var text = ShippedText();
-        if (text is null)
+        if (builderAssets is null)
         {
-            return new Prepared(null, null, $"The scene file \"{FileName}\" is not in the build; building \"{Name}\" from its code.");
+            IReadOnlyList<Asset> found = [];
+            BuildOffStage(scene => found = SceneFile.AssetsOf(scene));
+            builderAssets = found;
         }
-        BuildOffStage(out var assets);
-        Func<Type, string, Asset?> lookup = (type, name) => assets.FirstOrDefault(a => type.IsInstanceOfType(a) && a.Name == name);
-        IReadOnlyList<string> problems = [];
-        var stage = new Player(Platform.Headless());
-        stage.Play(Name, scene => problems = SceneFile.Read(scene, text, FileName, lookup));
-        return problems.Count == 0
-            ? new Prepared(text, lookup, null)
-            : new Prepared(null, null, $"The scene file \"{FileName}\" is damaged ({problems[0]}); building \"{Name}\" from its code.");
+        return builderAssets.FirstOrDefault(asset => type.IsInstanceOfType(asset) && asset.Name == name);
     }
 
-    private string BuildOffStage(out IReadOnlyList<Asset> assets)
+    private void BuildOffStage(Action<Scene> afterBuild)
     {
         var stage = new Player(Platform.Headless());
-        var text = "";
-        IReadOnlyList<Asset> found = [];
         stage.Play(Name, scene =>
         {
             builder.Build(scene);
-            text = SceneFile.Write(scene);
-            found = SceneFile.AssetsOf(scene);
+            afterBuild(scene);
         });
-        assets = found;
-        return text;
     }
-
-    private sealed record Prepared(string? Text, Func<Type, string, Asset?>? Lookup, string? Problem);
 }

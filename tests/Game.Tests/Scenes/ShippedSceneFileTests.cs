@@ -5,7 +5,7 @@ namespace Game.Tests.Scenes;
 
 /// <summary>
 /// The kit's scenes play from the files shipped in src/Game/Content/Scenes; these keep each file equal to
-/// what its builder class saves, and show a missing or damaged file falls back to the builder.
+/// what its builder class saves, and show what a missing or damaged file does.
 /// </summary>
 public sealed class ShippedSceneFileTests
 {
@@ -39,25 +39,39 @@ public sealed class ShippedSceneFileTests
         Assert.True(shipped == expected, $"\"{scene.FileName}\" no longer matches what {scene.Builder.GetType().Name} saves; {regenerate}");
     }
 
-    [Theory]
-    [InlineData(null)]
-    [InlineData("objects: [ {")]
-    [InlineData("scene: Built\nobjects:\n- name: A\n  components:\n  - type: NoSuchComponent\n")]
-    public void MissingOrDamagedFile_BuildsFromTheBuilder_WithOneLogLine(string? text)
+    [Fact]
+    public void MissingFile_BuildsFromTheBuilder_WithOneLogLine()
     {
-        var builder = new BuiltByCode();
-        var scene = new ShippedScene(builder, text is null ? (_ => null) : (_ => text));
+        var (player, lines) = Load(null);
+
+        Assert.NotNull(player.ActiveScene!.Find("Built by code"));
+        Assert.Equal(0, player.Log.ErrorCount);
+        Assert.Single(lines, l => l.Contains("\"Built.yaml\" is not in the build; building \"Built\" from its code", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("objects: [ {", ": the file does not parse")]
+    [InlineData("scene: Built\nobjects:\n- name: A\n- name: B\n  components:\n  - type: NoSuchComponent\n", "line 6: \"B\": unknown component \"NoSuchComponent\"")]
+    public void DamagedFile_LoadsWhatItCan_AndSaysWhereItBroke(string text, string problem)
+    {
+        var (player, lines) = Load(text);
+
+        Assert.Null(player.ActiveScene!.Find("Built by code"));
+        Assert.Equal(text.Contains("- name: A", StringComparison.Ordinal), player.ActiveScene.Find("A") is not null);
+        var line = Assert.Single(lines, l => l.Contains(problem, StringComparison.Ordinal));
+        Assert.StartsWith("Scene file \"Built.yaml\"", line, StringComparison.Ordinal);
+        Assert.Equal(1, player.Log.ErrorCount);
+    }
+
+    private static (Player Player, List<string> Lines) Load(string? text)
+    {
+        var scene = new ShippedScene(new BuiltByCode(), text is null ? (_ => null) : (_ => text));
         var player = new Player(Platform.Headless(1));
         var lines = new List<string>();
         player.Log.Sink = entry => lines.Add(entry.Message);
         player.Scenes.Add(scene);
-
         player.LoadNow(0);
-
-        Assert.NotNull(player.ActiveScene!.Find("Built by code"));
-        Assert.Equal(0, player.Log.ErrorCount);
-        var line = Assert.Single(lines, l => l.Contains("building \"Built\" from its code", StringComparison.Ordinal));
-        Assert.Contains(text is null ? "is not in the build" : "is damaged", line, StringComparison.Ordinal);
+        return (player, lines);
     }
 
     private sealed class BuiltByCode : Engine.Scenes.SceneDefinition
