@@ -7,7 +7,7 @@ using Engine.UI;
 
 namespace Engine.Tests.SceneFiles;
 
-/// <summary>What a scene file must carry back whole: records held in properties, meshes built in code, and nothing that starts play early.</summary>
+/// <summary>What a scene file must carry back whole: records held in properties, meshes built in code, a line's points, and nothing that starts play early.</summary>
 public sealed class SceneFileRoundTripTests
 {
     [Fact]
@@ -29,6 +29,7 @@ public sealed class SceneFileRoundTripTests
             ramp.AddComponent<MeshHolder>().Mesh = mesh;
             ramp.AddComponent<MeshCollider>().Mesh = mesh;
             ramp.AddComponent<NavAgent>();
+            ramp.AddComponent<LineRenderer>().SetPositions([new(1f, 2f, 3f), new(4f, 5f, 6f), new(7f, 8f, 9f)]);
             var canvas = scene.CreateObject("Canvas");
             canvas.AddComponent<Canvas>();
             var button = scene.CreateObject("Button");
@@ -60,6 +61,7 @@ public sealed class SceneFileRoundTripTests
         Assert.Equal(mesh.Normals, drawn.Normals);
         Assert.Equal(mesh.UVs, drawn.UVs);
         Assert.False(ramp.GetComponent<NavAgent>()!.HasPath);
+        Assert.Equal([new(1f, 2f, 3f), new(4f, 5f, 6f), new(7f, 8f, 9f)], ramp.GetComponent<LineRenderer>()!.Points);
     }
 
     [Theory]
