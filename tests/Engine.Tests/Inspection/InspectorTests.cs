@@ -130,6 +130,27 @@ public sealed class InspectorTests
         Assert.False(inspector.IsOpen);
     }
 
+    [Fact]
+    public void OpenButton_MovesOffATopBarThatSpansTheScreen_ButNotForAFullScreenBackdrop()
+    {
+        var top = inspector.OpenButton;
+        Engine.UI.UIImage bar = null!;
+        test.Play(scene =>
+        {
+            var canvas = scene.CreateObject("Canvas").AddComponent<Engine.UI.Canvas>();
+            var backdrop = scene.CreateObject("Backdrop", canvas.Transform).AddComponent<Engine.UI.UIImage>();
+            backdrop.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+            bar = scene.CreateObject("Bar", canvas.Transform).AddComponent<Engine.UI.UIImage>();
+            bar.RectTransform.Set(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 80f));
+        });
+        test.Step(5);
+
+        var moved = inspector.OpenButton;
+        Assert.True(moved.Y < 100f, $"the button leaves the top bar for the bottom edge, at {moved}");
+        Assert.False(moved.YMax > bar.RectTransform.WorldRect.Y, "it is clear of the bar");
+        Assert.True(top.Y > 600f);
+    }
+
     [Theory]
     [InlineData("Speed", 0, "2.5", true, "2.5")]
     [InlineData("Speed", 0, "fast", false, "1")]
