@@ -51,6 +51,12 @@ public sealed class ViewConeShape : Behaviour
     [NotCopied]
     private Vector3 castForward;
 
+    [NotCopied]
+    private readonly Vector3[] directions = new Vector3[Rays];
+
+    [NotCopied]
+    private readonly RaycastHit[] hits = new RaycastHit[Rays];
+
     /// <summary>The uncut fan of <paramref name="angle"/> degrees out to <paramref name="radius"/>, pointing +Z and facing up.</summary>
     public static Mesh Fan(float angle, float radius)
     {
@@ -174,9 +180,14 @@ public sealed class ViewConeShape : Behaviour
         vertices[0] = Flat(Transform.InverseTransformPoint(castFrom));
         for (var i = 0; i < Rays; i++)
         {
-            var direction = pose.TransformDirection(FanDirection(angle, i));
-            var distance = Physics.Raycast(castFrom, direction, out var hit, range, QueryFilter.Default) ? hit.Distance : range;
-            vertices[i + 1] = Flat(Transform.InverseTransformPoint(castFrom + (direction * distance)));
+            directions[i] = pose.TransformDirection(FanDirection(angle, i));
+        }
+        // One search of the world for the whole fan; each ray stops where a single ray would.
+        Physics.RaycastFan(castFrom, directions, hits, range, QueryFilter.Default);
+        for (var i = 0; i < Rays; i++)
+        {
+            var distance = hits[i].Collider is null ? range : hits[i].Distance;
+            vertices[i + 1] = Flat(Transform.InverseTransformPoint(castFrom + (directions[i] * distance)));
         }
         // Assigning the same array tells the renderer the geometry changed.
         target.Vertices = vertices;

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// Many rays from one point (a view cone's fan, a ring of probes): the tree is searched once for the box
+/// all of them can reach, and each ray then meets only what lies in that box, with the tests a single ray
+/// makes at the tree's leaves (the leaf's box, then the shape). So each ray finds the hit
+/// <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, QueryFilter)"/> finds, without walking the
+/// tree once per ray.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    // Rounding in the fan's box must not drop a shape a ray meets just before its end.
+    private const float FanBoxMargin = 0.01f;
+
+    private readonly List<IDynamicTreeProxy> fanCandidates = [];
+
+    /// <summary>
+    /// Casts a ray from <paramref name="origin"/> along each of <paramref name="directions"/> out to
+    /// <paramref name="maxDistance"/>, and writes each ray's nearest hit into <paramref name="hits"/> at the
+    /// same index (an empty hit, with no collider, for a ray that meets nothing); returns how many rays hit.
+    /// Unbounded rays have no box to search, so they are cast one by one.
+    /// </summary>
+    public int RaycastFan(Vector3 origin, ReadOnlySpan<Vector3> directions, Span<RaycastHit> hits, float maxDistance, QueryFilter filter = default)
+    {
+        if (hits.Length < directions.Length)
+        {
+            throw new ArgumentException($"{hits.Length} hits cannot hold the results of {directions.Length} rays.", nameof(hits));
+        }
+        hits[..directions.Length].Clear();
+        if (disposed || directions.IsEmpty || !(maxDistance > 0f) || !JitterConvert.IsFinite(origin))
+        {
+            return 0;
+        }
+        if (float.IsPositiveInfinity(maxDistance))
+        {
+            return RaycastEach(origin, directions, hits, filter);
+        }
+        SyncTransforms();
+        if (!FanCandidates(origin, directions, maxDistance, filter))
+        {
+            return 0;
+        }
+        var nodes = Tree.Nodes;
+        var count = 0;
+        for (var i = 0; i < directions.Length; i++)
+        {
+            if (!FanUnit(directions[i], out var unit))
+            {
+                continue;
+            }
+            JVector from = origin;
+            JVector along = unit;
+            var nearest = maxDistance;
+            IDynamicTreeProxy? found = null;
+            var foundNormal = JVector.Zero;
+            for (var c = 0; c < fanCandidates.Count; c++)
+            {
+                var proxy = fanCandidates[c];
+                // The tree skips a leaf whose box the ray misses or enters beyond the nearest hit so far.
+                if (!nodes[proxy.NodePtr].ExpandedBox.RayIntersect(from, along, out var enter) || enter > nearest)
+                {
+                    continue;
+                }
+                if (((IRayCastable)proxy).RayCast(from, along, out var normal, out var lambda) && lambda < nearest && lambda > 0f)
+                {
+                    nearest = lambda;
+                    found = proxy;
+                    foundNormal = normal;
+                }
+            }
+            if (found is not null && JitterConvert.ColliderOf(found) is { } collider)
+            {
+                hits[i] = new RaycastHit(collider, origin + (unit * nearest), foundNormal, nearest);
+                count++;
+            }
+        }
+        fanCandidates.Clear();
+        return count;
+    }
+
+    private int RaycastEach(Vector3 origin, ReadOnlySpan<Vector3> directions, Span<RaycastHit> hits, QueryFilter filter)
+    {
+        var count = 0;
+        for (var i = 0; i < directions.Length; i++)
+        {
+            if (CastRay(origin, directions[i], out hits[i], float.PositiveInfinity, filter, null))
+            {
+                count++;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>The castable shapes the filter lets through within reach of any of the rays; false when there are none.</summary>
+    private bool FanCandidates(Vector3 origin, ReadOnlySpan<Vector3> directions, float maxDistance, QueryFilter filter)
+    {
+        var min = origin;
+        var max = origin;
+        for (var i = 0; i < directions.Length; i++)
+        {
+            if (FanUnit(directions[i], out var unit))
+            {
+                var end = origin + (unit * maxDistance);
+                min = Vector3.Min(min, end);
+                max = Vector3.Max(max, end);
+            }
+        }
+        var margin = new Vector3(FanBoxMargin);
+        activeFilter = filter;
+        ignoredCollider = null;
+        ignoredBranch = null;
+        fanCandidates.Clear();
+        Tree.Query(fanCandidates, new JBoundingBox(min - margin, max + margin));
+        var kept = 0;
+        for (var i = 0; i < fanCandidates.Count; i++)
+        {
+            var proxy = fanCandidates[i];
+            if (proxy is IRayCastable && AcceptProxy(proxy))
+            {
+                fanCandidates[kept++] = proxy;
+            }
+        }
+        fanCandidates.RemoveRange(kept, fanCandidates.Count - kept);
+        return kept > 0;
+    }
+
+    /// <summary>The direction made a unit as a single ray makes it; false for one that has none.</summary>
+    private static bool FanUnit(Vector3 direction, out Vector3 unit)
+    {
+        var length = direction.Length();
+        if (!(length > 1e-12f) || !float.IsFinite(length))
+        {
+            unit = default;
+            return false;
+        }
+        unit = direction / length;
+        return true;
+    }
+}
