@@ -6,8 +6,7 @@ namespace Engine.Members;
 /// <summary>
 /// One public setting of a component class, read and written by name: a public instance field of any
 /// type, or a public property with a getter and a setter declared by the component's own classes (the
-/// runtime's components keep their settings in properties); in a plain record held by value, its
-/// init-only properties (a positional record's parts). What the inspector shows and what a scene
+/// runtime's components keep their settings in properties). What the inspector shows and what a scene
 /// file stores. Writes check the value's type, so a wrong kind of value is refused with a message
 /// instead of throwing.
 /// </summary>
@@ -77,16 +76,12 @@ public sealed class PublicField
             {
                 fields.Add(new PublicField(info));
             }
-            // A component's settings include its get/set properties; a plain record's (a colour block, say)
-            // are its positional, init-only properties, without which it would be stored empty.
+            // Components keep their settings in properties; a record (a tint block, a padding) in its
+            // positional or init properties. Lists a component holds read-only are filled in place.
             var component = typeof(Component).IsAssignableFrom(declaring);
             foreach (var info in declaring.GetProperties(Declared))
             {
-                if (!component && !IsInitOnly(info))
-                {
-                    continue;
-                }
-                var settable = info.SetMethod is { IsPublic: true } || IsContainer(info.PropertyType);
+                var settable = info.SetMethod is { IsPublic: true } || (component && IsContainer(info.PropertyType));
                 if (info.GetMethod is { IsPublic: true } && settable && info.GetIndexParameters().Length == 0
                     && info.GetCustomAttribute<NotSavedAttribute>() is null)
                 {
@@ -96,9 +91,6 @@ public sealed class PublicField
         }
         return fields;
     }
-
-    private static bool IsInitOnly(PropertyInfo info) =>
-        info.SetMethod is { IsPublic: true } setter && setter.ReturnParameter.GetRequiredCustomModifiers().Contains(typeof(System.Runtime.CompilerServices.IsExternalInit));
 
     private static bool IsContainer(Type type) =>
         (typeof(System.Collections.IList).IsAssignableFrom(type) && !type.IsArray) || typeof(Runtime.EventList).IsAssignableFrom(type);
