@@ -18,6 +18,7 @@ public sealed class MeshEditBenchmark : IBenchmark
     private const int Columns = 40;
     private const int Rows = 50;
     private const int Frames = 2_000;
+    private const int WarmUpFrames = 5_000;
     private const float Frame = 1f / 60f;
 
     public string Name => "meshedit";
@@ -61,7 +62,8 @@ public sealed class MeshEditBenchmark : IBenchmark
             input.Pointer = new Vector2(centre.X + (40f * MathF.Sin(angle)), centre.Y + (40f * (1f - MathF.Cos(angle))));
             player.Step(Frame);
         }
-        for (var i = 0; i < 200; i++)
+        // Long enough for the tiered JIT to settle, so the figure is the steady frame an editing session sees.
+        for (var i = 0; i < WarmUpFrames; i++)
         {
             Drag();
         }

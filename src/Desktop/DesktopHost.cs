@@ -119,9 +119,9 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
         interfaces = new UiRenderer(renderer.Textures, fonts);
         overlay = new DebugOverlay(fonts);
         SceneFiles = new SceneFileWatch(target);
-        // The inspector's "Save" writes the playing scene to its file (or "<name>.yaml" in the working
-        // folder) and watches it, so an edit in a text editor loads the scene from the file.
-        Inspector = new Inspector(target) { Save = SaveScene };
+        // The inspector's "Save" writes the playing scene to the file named (its own file, or "<name>.yaml"
+        // in the working folder, is offered) and watches it, so an edit in a text editor loads the scene from the file.
+        Inspector = new Inspector(target) { Save = SaveScene, SavePath = SceneFiles.SavePathFor };
         inspectorRenderer = new InspectorRenderer(fonts);
         audio = new AudioOutput(target.Log);
         target.Screen.ReportSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -193,9 +193,9 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
             inspectorRenderer!.DrawOutline(inspector, renderer, view);
         }
         interfaces!.Draw(scene, (float)current.Time.TotalTime);
-        if (Inspector is { IsOpen: true } open)
+        if (Inspector is { } inspecting)
         {
-            inspectorRenderer!.Draw(open);
+            inspectorRenderer!.Draw(inspecting);
         }
         if (OverlayVisible)
         {
@@ -270,13 +270,12 @@ public sealed class DesktopHost : IFrameDrawer, IDisposable
             : (width, height);
     }
 
-    private (bool Saved, string Notice) SaveScene(Scene scene)
+    private (bool Saved, string Notice) SaveScene(Scene scene, string path)
     {
-        var path = SceneFiles!.SavePathFor(scene);
         var saved = SceneFile.Save(scene, path, out var notice);
         if (saved)
         {
-            SceneFiles.Watch(path);
+            SceneFiles!.Watch(path);
         }
         return (saved, notice);
     }

@@ -4,22 +4,40 @@ using Engine.Input;
 namespace Engine.Inspection;
 
 /// <summary>
-/// The inspector's share of the input: F1 toggles it; over its panels the pointer, the buttons and the
-/// wheel are its own; while an entry is being typed the keyboard is too. A click in the 3D view selects
-/// and still reaches the game, so the scene's own buttons keep working with the inspector open.
+/// The inspector's share of the input: F1 or the open button toggles it; over its panels the pointer,
+/// the buttons and the wheel are its own; while an entry is being typed the keyboard is too. A press the
+/// inspector takes stays its own until released, and keys still held when an entry ends (Enter,
+/// Escape) stay hidden until released, so the game never sees half of them. A click in the 3D view
+/// selects and still reaches the game, so the scene's own buttons keep working with the inspector open.
 /// </summary>
 public sealed partial class Inspector
 {
     private const float WheelRows = 3f;
     private bool f1WasHeld;
     private bool pressWasHeld;
-    private bool escapeWasHeld;
+    private bool pressTaken;
+    private bool shiftHeld;
 
     public void Filter(InputFrame frame)
     {
         var f1 = frame.IsHeld(KeyCode.F1);
         var toggled = f1 && !f1WasHeld;
         f1WasHeld = f1;
+        var held = frame.IsHeld(KeyCode.Mouse0);
+        var pressed = held && !pressWasHeld;
+        pressWasHeld = held;
+        pressTaken &= held;
+        if (!IsOpen)
+        {
+            KeepOpenButtonPlaced();
+            OpenButtonHovered = openButton.Contains(frame.Pointer);
+            if (pressed && OpenButtonHovered)
+            {
+                Open();
+                pressTaken = true;
+                pressed = false;
+            }
+        }
         if (toggled)
         {
             if (IsOpen)
@@ -31,33 +49,35 @@ public sealed partial class Inspector
                 Open();
             }
         }
-        if (!IsOpen)
+        if (IsOpen)
         {
-            return;
+            Layout();
+            TakePointer(frame, pressed);
+            TakeKeyboard(frame);
         }
-        Layout();
-        TakePointer(frame);
-        TakeKeyboard(frame);
+        if (pressTaken)
+        {
+            frame.SetHeld(KeyCode.Mouse0, false);
+            frame.TouchCount = 0;
+        }
     }
 
-    private void TakePointer(InputFrame frame)
+    private void TakePointer(InputFrame frame, bool pressed)
     {
-        var held = frame.IsHeld(KeyCode.Mouse0);
-        var pressed = held && !pressWasHeld;
-        pressWasHeld = held;
         var pointer = frame.Pointer;
         var overPanel = HierarchyPanel.Contains(pointer) || DetailPanel.Contains(pointer) || OverChoices(pointer);
         if (overPanel)
         {
             Scroll(frame.Scroll.Y, pointer);
             frame.Scroll = Vector2.Zero;
-            frame.SetHeld(KeyCode.Mouse0, false);
             frame.TouchCount = 0;
+            pressTaken |= pressed;
         }
         if (!pressed)
         {
             return;
         }
+        shiftHeld = frame.IsHeld(KeyCode.LeftShift) || frame.IsHeld(KeyCode.RightShift);
         var hit = HitAt(pointer);
         if (hit != Editing)
         {
@@ -77,51 +97,6 @@ public sealed partial class Inspector
         }
     }
 
-    private void TakeKeyboard(InputFrame frame)
-    {
-        var escape = frame.IsHeld(KeyCode.Escape);
-        var escapePressed = escape && !escapeWasHeld;
-        escapeWasHeld = escape;
-        if (Editing is null)
-        {
-            return;
-        }
-        var text = EditText;
-        foreach (var chunk in frame.Typed.GetChunks())
-        {
-            foreach (var c in chunk.Span)
-            {
-                if (c == '\b')
-                {
-                    text = text.Length == 0 ? text : text[..^1];
-                }
-                else if (c is '\n' or '\r')
-                {
-                    EditText = text;
-                    Commit();
-                    break;
-                }
-                else if (!char.IsControl(c))
-                {
-                    text += c;
-                }
-            }
-        }
-        if (Editing is not null)
-        {
-            EditText = text;
-        }
-        if (escapePressed)
-        {
-            CancelEdit();
-        }
-        frame.Typed.Clear();
-        for (var key = 0; key < (int)KeyCode.Mouse0; key++)
-        {
-            frame.SetHeld((KeyCode)key, false);
-        }
-    }
-
     private void Scroll(float wheel, Vector2 pointer)
     {
         if (wheel == 0f)
@@ -131,11 +106,11 @@ public sealed partial class Inspector
         var step = wheel * WheelRows * RowHeight;
         if (HierarchyPanel.Contains(pointer))
         {
-            hierarchyScroll = Math.Clamp(hierarchyScroll - step, 0f, Math.Max(0f, hierarchyContent - HierarchyPanel.Height + (3f * RowHeight)));
+            hierarchyScroll = Math.Clamp(hierarchyScroll - step, 0f, MaxScroll(hierarchyContent, HierarchyPanel.Height, 3f));
         }
         else
         {
-            detailScroll = Math.Clamp(detailScroll - step, 0f, Math.Max(0f, detailContent - DetailPanel.Height + (5f * RowHeight)));
+            detailScroll = Math.Clamp(detailScroll - step, 0f, MaxScroll(detailContent, DetailPanel.Height, 5f));
         }
     }
 
@@ -156,9 +131,16 @@ public sealed partial class Inspector
         return null;
     }
 
-    /// <summary>The editing box is the one under the pointer when it is pressed on again (so clicking into it keeps typing).</summary>
+    /// <summary>
+    /// The editing box is the one under the pointer when it is pressed on again (so clicking into it keeps
+    /// typing); so is "Save" while a file name is typed, which then saves.
+    /// </summary>
     private InspectorCell? HitAt(Vector2 pointer)
     {
+        if (IsNamingFile && saveButtonAt.Contains(pointer))
+        {
+            return Editing;
+        }
         for (var i = boxes.Count - 1; i >= 0; i--)
         {
             if (boxes[i].Style == InspectorBoxStyle.Editing && boxes[i].Rect.Contains(pointer))

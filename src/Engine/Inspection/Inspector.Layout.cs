@@ -10,6 +10,8 @@ public sealed partial class Inspector
 
     private const float Margin = 8f;
     private const float Gap = 2f;
+    private const float CloseWidth = 24f;
+    private const float FoldWidth = 16f;
     private readonly List<InspectorBox> boxes = [];
     private readonly List<Action?> presses = [];
     private InspectorCell? choices;
@@ -53,6 +55,14 @@ public sealed partial class Inspector
         presses.Add(press);
     }
 
+    /// <summary>The entry being typed: its label, the text and the caret, or the starting text shown selected.</summary>
+    private void AddEntry(Rect rect, string prefix)
+    {
+        var selected = EditTextSelected;
+        boxes.Add(new InspectorBox(rect, prefix + EditText + (selected ? "" : "|"), InspectorBoxStyle.Editing, selected ? prefix.Length : -1));
+        presses.Add(null);
+    }
+
     /// <summary>The rectangle of row <paramref name="index"/> below the title, or null when scrolled out of the panel.</summary>
     private static Rect? RowRect(Rect panel, int index, float scroll, float footer = 0f)
     {
@@ -64,40 +74,24 @@ public sealed partial class Inspector
         return new Rect(panel.X + 4f, top, panel.Width - 8f, RowHeight - Gap);
     }
 
-    private void LayOutHierarchy(Rect panel)
-    {
-        Add(panel, "", InspectorBoxStyle.Panel);
-        Add(Title(panel), "Hierarchy (F1 closes)", InspectorBoxStyle.Title);
-        var entries = Hierarchy();
-        hierarchyContent = entries.Count * RowHeight;
-        for (var i = 0; i < entries.Count; i++)
-        {
-            if (RowRect(panel, i, hierarchyScroll) is not { } row)
-            {
-                continue;
-            }
-            var target = entries[i].Object;
-            var indent = Math.Min(entries[i].Depth * 12f, panel.Width * 0.5f);
-            Add(new Rect(row.X + indent, row.Y, 18f, row.Height), target.ActiveSelf ? "on" : "off",
-                target.ActiveSelf ? InspectorBoxStyle.On : InspectorBoxStyle.Off, () => target.SetActive(!target.ActiveSelf));
-            Add(new Rect(row.X + indent + 22f, row.Y, row.Width - indent - 22f, row.Height), target.Name,
-                target == Selected ? InspectorBoxStyle.SelectedItem : InspectorBoxStyle.Item, () => Select(target));
-        }
-    }
-
     private void LayOutDetails(Rect panel)
     {
         Add(panel, "", InspectorBoxStyle.Panel);
         var title = Title(panel);
         var saveWidth = Save is null ? 0f : 60f;
-        Add(title with { Width = title.Width - saveWidth }, Selected is null ? "Click an object to inspect it" : Selected.Name, InspectorBoxStyle.Title);
-        if (Save is { } save && scene is { } current)
+        var heading = title with { Width = title.Width - saveWidth };
+        if (IsNamingFile)
         {
-            Add(title with { X = title.XMax - saveWidth + 4f, Width = saveWidth - 4f }, "Save", InspectorBoxStyle.Button, () =>
-            {
-                var (saved, notice) = save(current);
-                Show(notice, !saved);
-            });
+            AddEntry(heading, "File: ");
+        }
+        else
+        {
+            Add(heading, Selected is null ? "Click an object to inspect it" : Selected.Name, InspectorBoxStyle.Title);
+        }
+        if (Save is not null && scene is not null)
+        {
+            saveButtonAt = title with { X = title.XMax - saveWidth + 4f, Width = saveWidth - 4f };
+            Add(saveButtonAt, "Save", InspectorBoxStyle.Button, IsNamingFile ? ConfirmSave : BeginSave);
         }
         var footer = (RowHeight * 2f) + Gap;
         Add(new Rect(panel.X + 4f, panel.Y + 4f, panel.Width - 8f, footer - 4f), Message,
@@ -139,7 +133,7 @@ public sealed partial class Inspector
         var prefix = cell.Part.Length == 0 ? "" : cell.Part + " ";
         if (cell == Editing)
         {
-            Add(at, prefix + EditText + "|", InspectorBoxStyle.Editing, null);
+            AddEntry(at, prefix);
             return;
         }
         var value = cell.Read();

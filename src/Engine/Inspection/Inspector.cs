@@ -5,13 +5,13 @@ using Engine.Scenes;
 namespace Engine.Inspection;
 
 /// <summary>
-/// The live inspector over any scene: F1 opens and closes it. On the left, the scene's objects (name and
-/// active switch); on the right, the selected object's transform and every component's public fields,
+/// The live inspector over any scene: F1 or its small on-screen button opens it. On the left, the scene's
+/// objects (name, active switch, fold toggle); on the right, the selected object's transform and every component's public fields,
 /// read afresh each frame and written when an entry is confirmed (Enter, or a click elsewhere). A value
 /// that does not fit its field is refused with a message and changes nothing. A click in the 3D view
 /// selects what the camera's ray meets. The host lays it out (<see cref="Layout"/>) and draws
 /// <see cref="Boxes"/>; it sees the input before the game (<see cref="IInputFilter"/>) and takes what it
-/// uses. While closed it only watches for F1.
+/// uses. While closed it only watches for F1 and a press on its button.
 /// </summary>
 public sealed partial class Inspector : IInputFilter
 {
@@ -42,8 +42,8 @@ public sealed partial class Inspector : IInputFilter
     /// <summary>The text typed so far into <see cref="Editing"/>.</summary>
     public string EditText { get; private set; } = "";
 
-    /// <summary>Saves the running scene when the inspector's "Save" is pressed; returns the notice to show. Null hides the button.</summary>
-    public Func<Scene, (bool Saved, string Notice)>? Save { get; set; }
+    /// <summary>True while the entry still holds its starting text, all selected: the first key typed replaces it, Backspace clears it.</summary>
+    public bool EditTextSelected { get; private set; }
 
     /// <summary>The detail rows of the selection, built when it changes.</summary>
     public IReadOnlyList<InspectorRow> Rows
@@ -71,22 +71,12 @@ public sealed partial class Inspector : IInputFilter
             Commit();
             choices = null;
             detailScroll = 0f;
-        }
-        Selected = target;
-    }
-
-    /// <summary>The hierarchy: every object of the scene, depth first, children below their parent.</summary>
-    public List<HierarchyEntry> Hierarchy()
-    {
-        var entries = new List<HierarchyEntry>();
-        if (player.ActiveScene is { } current)
-        {
-            foreach (var root in current.RootObjects)
+            if (target is not null)
             {
-                AddBelow(entries, root, 0);
+                Reveal(target);
             }
         }
-        return entries;
+        Selected = target;
     }
 
     /// <summary>Writes <paramref name="text"/> into <paramref name="cell"/>; a refusal is shown and logged, and changes nothing.</summary>
@@ -108,19 +98,48 @@ public sealed partial class Inspector : IInputFilter
         Commit();
         Editing = cell;
         EditText = cell.Read();
+        EditTextSelected = EditText.Length > 0;
     }
 
-    /// <summary>Confirms the entry being typed, if any.</summary>
+    /// <summary>Applies the value being typed, if any (a click elsewhere, another selection, closing); a file name being typed is dropped instead, as nothing is saved unasked.</summary>
     public void Commit()
     {
-        if (Editing is { } cell)
+        if (Editing is not { } cell)
         {
-            Editing = null;
-            Apply(cell, EditText);
+            return;
+        }
+        if (IsNamingFile)
+        {
+            CancelEdit();
+            return;
+        }
+        Editing = null;
+        Apply(cell, EditText);
+    }
+
+    /// <summary>What Enter does: saves to the file name being typed, or applies the value being typed.</summary>
+    public void Confirm()
+    {
+        if (IsNamingFile)
+        {
+            ConfirmSave();
+        }
+        else
+        {
+            Commit();
         }
     }
 
-    public void CancelEdit() => Editing = null;
+    /// <summary>Drops the entry being typed (Escape): nothing changes.</summary>
+    public void CancelEdit()
+    {
+        if (IsNamingFile)
+        {
+            fileName = null;
+            Show("", false);
+        }
+        Editing = null;
+    }
 
     private void Show(string message, bool error)
     {
@@ -137,6 +156,8 @@ public sealed partial class Inspector : IInputFilter
             choices = null;
             hierarchyScroll = 0f;
             detailScroll = 0f;
+            ForgetFolding();
+            ForgetSaving();
         }
         if (Selected is not null && (Selected.IsDestroyed || Selected.Scene != scene))
         {
@@ -153,15 +174,6 @@ public sealed partial class Inspector : IInputFilter
             rowsFor = Selected;
             rowsComponentCount = count;
             rows = Selected is null || scene is null ? [] : ObjectRows.For(Selected, scene);
-        }
-    }
-
-    private static void AddBelow(List<HierarchyEntry> entries, SceneObject sceneObject, int depth)
-    {
-        entries.Add(new HierarchyEntry(sceneObject, depth));
-        foreach (var child in sceneObject.Transform.Children)
-        {
-            AddBelow(entries, child.SceneObject, depth + 1);
         }
     }
 }

@@ -6,6 +6,7 @@ public enum InspectorBoxStyle
     Panel,
     Title,
     Item,
+    Fold,
     SelectedItem,
     Header,
     Label,

@@ -108,6 +108,7 @@ public sealed class NavAgent : Behaviour
     public bool IsOnSurface => Grid is not null && IsLive;
 
     /// <summary>The reachable point the agent is heading for; setting it is <see cref="SetDestination"/>.</summary>
+    [NotSaved]
     public Vector3 Destination
     {
         get => hasDestination ? destination : feet;

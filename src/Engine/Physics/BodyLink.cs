@@ -22,8 +22,19 @@ internal sealed class BodyLink(JBody body, Transform transform, RigidBody? owner
 
     public List<Collider> Colliders { get; } = [];
 
+    /// <summary>Creation order in the world: syncs push poses in this order.</summary>
+    public int Order { get; set; }
+
     /// <summary>The transform version the body's pose was last matched with; −1 forces a push.</summary>
     public int SyncedVersion { get; set; } = -1;
+
+    /// <summary>The transform version right after the body's pose was last written to it; −1 before any.</summary>
+    public int PulledVersion { get; set; } = -1;
+
+    /// <summary>The body pose last written to the transform.</summary>
+    public Vector3 PulledPosition { get; set; }
+
+    public Quaternion PulledRotation { get; set; }
 
     /// <summary>A rigid body on a character controller's object: the controller moves it, the simulation does not.</summary>
     public bool DrivenByController { get; set; }

@@ -32,6 +32,10 @@ public abstract class Collider : Behaviour
     [NotCopied]
     internal Matrix4x4 ShapePlacement;
 
+    /// <summary>Waiting in the world's list of colliders whose shape settings changed.</summary>
+    [NotCopied]
+    internal bool QueuedForReshape;
+
     /// <summary>Registration order in the world: a stable identity for pairs.</summary>
     [NotCopied]
     internal int Id;
@@ -167,7 +171,7 @@ public abstract class Collider : Behaviour
         ShapeVersion = -1;
         if (Link is not null)
         {
-            SceneObject.Scene?.GetSystem<PhysicsWorld>()?.MarkShapesDirty();
+            SceneObject.Scene?.GetSystem<PhysicsWorld>()?.MarkShapeChanged(this);
         }
     }
 

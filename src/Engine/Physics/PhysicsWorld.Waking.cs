@@ -20,7 +20,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Wakes every sleeping body whose shapes lie within a margin of <paramref name="shapes"/>.</summary>
     private void WakeAround(List<RigidBodyShape> shapes)
     {
-        if (shapes.Count == 0 || JitterConvert.ColliderOf(shapes[0]) is { IsTrigger: true })
+        // Only rigid bodies sleep: without any there is nothing to look for.
+        if (shapes.Count == 0 || rigidLinks.Count == 0 || JitterConvert.ColliderOf(shapes[0]) is { IsTrigger: true })
         {
             return;
         }

@@ -21,7 +21,6 @@ public sealed partial class PhysicsWorld : SceneSystem
     private readonly World world;
     private readonly long unmanagedBytes;
     private readonly List<Collider> colliders = [];
-    private readonly List<BodyLink> links = [];
     private readonly List<BodyLink> rigidLinks = [];
     private readonly List<SpringJoint> springs = [];
     private readonly Dictionary<ulong, Collider> shapeOwners = [];
@@ -30,10 +29,11 @@ public sealed partial class PhysicsWorld : SceneSystem
     private readonly TriggerTracker triggers;
     private readonly ContactTracker contacts;
     private readonly PointerTracker pointer;
-    private int syncedPoseChanges = -1;
-    private bool shapesDirty;
     private int nextColliderId;
     private bool disposed;
+
+    // The length of the last step Jitter took in full; an idle step of the same length can skip the rest.
+    private float steppedWith = float.NaN;
 
     private PhysicsWorld(Scene scene)
     {
@@ -46,6 +46,7 @@ public sealed partial class PhysicsWorld : SceneSystem
             AllowDeactivation = true,
             BroadPhaseFilter = new SolidPairFilter(),
         };
+        world.DynamicTree.Filter = TreePairFilter.MayTouch;
         unmanagedBytes = world.RawData.TotalBytesAllocated;
         GC.AddMemoryPressure(unmanagedBytes);
         triggers = new TriggerTracker(this);
@@ -88,12 +89,13 @@ public sealed partial class PhysicsWorld : SceneSystem
 
     internal IReadOnlyList<BodyLink> RigidLinks => rigidLinks;
 
+    /// <summary>Grows whenever a shape may have moved, appeared, vanished or changed; the trigger pass rescans only then.</summary>
+    internal int LayoutVersion { get; private set; }
+
     /// <summary>The physics of <paramref name="scene"/>, made on first use.</summary>
     public static PhysicsWorld Of(Scene scene) => scene.GetOrAddSystem(Create);
 
     internal Collider? OwnerOf(ulong shapeId) => shapeOwners.GetValueOrDefault(shapeId);
-
-    internal void MarkShapesDirty() => shapesDirty = true;
 
     internal static Vector3 VelocityBeforeStep(Collider collider) => collider switch
     {
@@ -109,7 +111,7 @@ public sealed partial class PhysicsWorld : SceneSystem
             return;
         }
         collider.Id = ++nextColliderId;
-        colliders.Add(collider);
+        Follow(collider);
         Attach(collider);
         if (collider is CharacterController && collider.SceneObject.GetComponent<RigidBody>()?.Link is { DrivenByController: false } carried)
         {
@@ -128,7 +130,7 @@ public sealed partial class PhysicsWorld : SceneSystem
         triggers.Forget(collider);
         contacts.Forget(collider);
         Detach(collider);
-        colliders.Remove(collider);
+        Unfollow(collider);
     }
 
     internal void AddRigidBody(RigidBody rigidBody)
@@ -148,7 +150,7 @@ public sealed partial class PhysicsWorld : SceneSystem
         body.Tag = link;
         rigidBody.Configure(link);
         body.SetMassInertia(rigidBody.Mass);
-        links.Add(link);
+        Follow(link);
         rigidLinks.Add(link);
         Rehome(transform);
     }
@@ -162,7 +164,7 @@ public sealed partial class PhysicsWorld : SceneSystem
         }
         rigidBody.Release();
         rigidLinks.Remove(link);
-        links.Remove(link);
+        Unfollow(link);
         for (var i = link.Colliders.Count - 1; i >= 0; i--)
         {
             var collider = link.Colliders[i];
@@ -181,47 +183,6 @@ public sealed partial class PhysicsWorld : SceneSystem
     }
 
     internal void RemoveSpring(SpringJoint spring) => springs.Remove(spring);
-
-    /// <summary>Brings every Jitter body and shape up to date with the transforms; nearly free when nothing moved.</summary>
-    internal void SyncTransforms()
-    {
-        if (!shapesDirty && scene.PoseChanges == syncedPoseChanges)
-        {
-            return;
-        }
-        shapesDirty = false;
-        for (var i = 0; i < links.Count; i++)
-        {
-            var link = links[i];
-            if (link.Transform.Version != link.SyncedVersion)
-            {
-                PushPose(link);
-                if (link.Body.MotionType == MotionType.Static && link.Solo?.Shapes is { } moved)
-                {
-                    WakeAround(moved);
-                }
-            }
-        }
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            var collider = colliders[i];
-            if (collider.Transform.Version == collider.ShapeVersion)
-            {
-                continue;
-            }
-            if (collider is not CharacterController && NearestRigidBody(collider.Transform)?.Link != (collider.Link!.Owner is null ? null : collider.Link))
-            {
-                // Moved under another rigid body (or out from under one): it rides with its new carrier.
-                Detach(collider);
-                Attach(collider);
-            }
-            else
-            {
-                RefreshShapes(collider);
-            }
-        }
-        syncedPoseChanges = scene.PoseChanges;
-    }
 
     protected internal override void PhysicsStep(float step)
     {
@@ -250,7 +211,16 @@ public sealed partial class PhysicsWorld : SceneSystem
         }
         try
         {
-            world.Step(step, false);
+            if (IsIdle(step))
+            {
+                // Nothing can move, touch or wake: of Jitter's step only its tree upkeep would change anything.
+                world.DynamicTree.Update(false, step);
+            }
+            else
+            {
+                world.Step(step, false);
+                steppedWith = step;
+            }
         }
         catch (Exception exception) when (exception is ArgumentException or InvalidOperationException or ArithmeticException)
         {
@@ -264,12 +234,27 @@ public sealed partial class PhysicsWorld : SceneSystem
             if (link.IsSimulated && (link.AwakeBeforeStep || link.Body.IsActive))
             {
                 link.Owner!.AfterStep();
-                PullPose(link);
+                if (PullPose(link))
+                {
+                    LayoutVersion++;
+                }
             }
         }
         SyncTransforms();
         triggers.Update();
         contacts.Update();
+    }
+
+    /// <summary>
+    /// True when a Jitter step of <paramref name="step"/> could only tend its tree: no body, island, contact
+    /// or constraint awake (a static body moved by its transform wakes its island for one step). Jitter
+    /// visits every slot of its pair table each step, awake or not, the largest fixed cost of a quiet scene.
+    /// </summary>
+    private bool IsIdle(float step)
+    {
+        var raw = world.RawData;
+        return step == steppedWith && world.RigidBodies.Active.Length == 0 && world.Islands.Active.Length == 0
+            && raw.ActiveContacts.Length == 0 && raw.ActiveConstraints.Length == 0 && raw.ActiveSmallConstraints.Length == 0;
     }
 
     protected internal override void PointerEvents()
@@ -282,6 +267,7 @@ public sealed partial class PhysicsWorld : SceneSystem
 
     protected internal override void Unload()
     {
+        UnwatchAll();
         Dispose();
         GC.SuppressFinalize(this);
     }
@@ -320,7 +306,7 @@ public sealed partial class PhysicsWorld : SceneSystem
             body.AffectedByGravity = false;
             link = new BodyLink(body, collider.Transform, null, collider) { SyncedVersion = collider.Transform.Version };
             body.Tag = link;
-            links.Add(link);
+            Follow(link);
         }
         collider.Link = link;
         link.Colliders.Add(collider);
@@ -335,7 +321,7 @@ public sealed partial class PhysicsWorld : SceneSystem
         collider.Link = null;
         if (link.Owner is null)
         {
-            links.Remove(link);
+            Unfollow(link);
             world.Remove(link.Body);
         }
         else
@@ -378,6 +364,7 @@ public sealed partial class PhysicsWorld : SceneSystem
 
     private void BuildShapes(Collider collider)
     {
+        LayoutVersion++;
         var link = collider.Link!;
         PoseOf(link, out var position, out var rotation);
         var placement = collider.LocalToBody(position, rotation);
@@ -416,6 +403,7 @@ public sealed partial class PhysicsWorld : SceneSystem
         {
             return;
         }
+        LayoutVersion++;
         WakeAround(shapes);
         var body = collider.Link!.Body;
         for (var i = 0; i < shapes.Count; i++)
@@ -448,6 +436,7 @@ public sealed partial class PhysicsWorld : SceneSystem
         {
             collider.ShapePlacement = placement;
             collider.ShapeVersion = collider.Transform.Version;
+            LayoutVersion++;
             // Only the triangles that moved are refitted and can wake a sleeper; a whole edited mesh is
             // thousands of them, and its box would take in everything standing on it.
             shapeBuffer.Clear();
@@ -525,17 +514,37 @@ public sealed partial class PhysicsWorld : SceneSystem
         }
     }
 
-    private static void PullPose(BodyLink link)
+    /// <summary>Writes the simulated pose to the transform; false when the body has not moved since it last did (the write would change nothing).</summary>
+    private static bool PullPose(BodyLink link)
     {
         var transform = link.Transform;
         var body = link.Body;
-        transform.SetPositionAndRotation(body.Position, body.Orientation);
+        Vector3 position = body.Position;
+        Quaternion rotation = body.Orientation;
+        // Bit for bit: a zero that turned negative is still a change for whoever reads the transform.
+        if (link.PulledVersion == transform.Version && SameBits(position, link.PulledPosition) && SameBits(rotation, link.PulledRotation))
+        {
+            return false;
+        }
+        transform.SetPositionAndRotation(position, rotation);
         link.SyncedVersion = transform.Version;
+        link.PulledVersion = transform.Version;
+        link.PulledPosition = position;
+        link.PulledRotation = rotation;
         // Its colliders moved with it and still sit where they sat on it: nothing to rebuild.
         var carried = link.Colliders;
         for (var i = 0; i < carried.Count; i++)
         {
             carried[i].ShapeVersion = carried[i].Transform.Version;
         }
+        return true;
     }
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        SameBits(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z)) && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 }

@@ -8,7 +8,8 @@ namespace Engine.Physics;
 /// Our own overlap pass for trigger volumes, after each step: a volume against colliders whose object
 /// carries a rigid body or is a character controller (or any collider, when the volume itself rides on
 /// a rigid body). The overlaps are diffed against the previous step into enter, stay and exit on both
-/// sides; a collider that leaves physics inside a volume raises exit at once.
+/// sides; a collider that leaves physics inside a volume raises exit at once. While no shape has moved,
+/// appeared, vanished or changed since the last collection, the overlaps stand and each of them stays.
 /// </summary>
 internal sealed class TriggerTracker(PhysicsWorld world)
 {
@@ -17,6 +18,9 @@ internal sealed class TriggerTracker(PhysicsWorld world)
 
     // The event being raised; those after it are still to come when a hook makes a collider leave.
     private int raising;
+
+    // The world's layout version the overlaps were collected at: while it stands, they stand.
+    private int collectedAt = -1;
     private List<Pair> current = [];
     private List<Pair> previous = [];
     private HashSet<Pair> currentSet = [];
@@ -24,6 +28,12 @@ internal sealed class TriggerTracker(PhysicsWorld world)
 
     public void Update()
     {
+        if (world.LayoutVersion == collectedAt)
+        {
+            RaiseStays();
+            return;
+        }
+        collectedAt = world.LayoutVersion;
         (previous, current) = (current, previous);
         (previousSet, currentSet) = (currentSet, previousSet);
         current.Clear();
@@ -49,6 +59,22 @@ internal sealed class TriggerTracker(PhysicsWorld world)
                 events.Add((PhysicsMoment.End, pair));
             }
         }
+        RaiseEvents();
+    }
+
+    /// <summary>Nothing moved or changed since the overlaps were collected: each of them stays.</summary>
+    private void RaiseStays()
+    {
+        events.Clear();
+        foreach (var pair in current)
+        {
+            events.Add((PhysicsMoment.Stay, pair));
+        }
+        RaiseEvents();
+    }
+
+    private void RaiseEvents()
+    {
         for (raising = 0; raising < events.Count; raising++)
         {
             var (moment, pair) = events[raising];

@@ -19,6 +19,9 @@ public sealed class Scene
     private int wentLive;
     private int startScanAt = -1;
     private readonly List<PendingDestroy> pendingDestroy = [];
+
+    // Watched transforms (see Transform.IsWatched) whose world pose changed, each once, in order of change.
+    private readonly List<Transform> watchedMoves = [];
     private readonly List<SceneSystem> systems = [];
 
     // The system being called by RunSystems, or -1: a system added ahead of it moves it along.
@@ -48,8 +51,8 @@ public sealed class Scene
 
     public IReadOnlyList<SceneSystem> Systems => systems;
 
-    /// <summary>Counts world-pose changes of any transform in the scene, so physics can skip syncing when nothing moved.</summary>
-    internal int PoseChanges { get; set; }
+    /// <summary>Whether a watched transform moved since physics last took the queue; false means nothing it follows moved.</summary>
+    internal bool HasWatchedMoves => watchedMoves.Count > 0;
 
     /// <summary>Creates an empty object in this scene, at the root or under <paramref name="parent"/> (local pose zero).</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
@@ -207,6 +210,20 @@ public sealed class Scene
     internal int RootIndexOf(SceneObject sceneObject) => roots.IndexOf(sceneObject);
 
     internal void AddRoot(SceneObject sceneObject) => roots.Add(sceneObject);
+
+    internal void QueueWatchedMove(Transform transform) => watchedMoves.Add(transform);
+
+    /// <summary>Moves the watched transforms that changed since the last call into <paramref name="into"/>, each once, in order of change.</summary>
+    internal void TakeWatchedMoves(List<Transform> into)
+    {
+        for (var i = 0; i < watchedMoves.Count; i++)
+        {
+            var transform = watchedMoves[i];
+            transform.Dequeue();
+            into.Add(transform);
+        }
+        watchedMoves.Clear();
+    }
 
     internal void RemoveRoot(SceneObject sceneObject) => roots.Remove(sceneObject);
 

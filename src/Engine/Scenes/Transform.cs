@@ -6,7 +6,7 @@ namespace Engine.Scenes;
 /// <summary>
 /// Position, rotation and scale of a scene object, relative to its parent. World values are cached and
 /// recomputed when this transform or an ancestor changes; <see cref="Version"/> counts those changes so
-/// that physics and drawing can tell what moved.
+/// that physics and drawing can tell what moved, and a watched transform also queues itself on its scene.
 /// </summary>
 public sealed class Transform
 {
@@ -17,8 +17,15 @@ public sealed class Transform
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private bool worldDirty = true;
+    private bool queuedAsMoved;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
+
+    /// <summary>
+    /// Set while physics follows this transform: each world-pose change then queues it once on its scene
+    /// (<see cref="Scene.TakeWatchedMoves"/>), so physics syncs what moved instead of walking everything.
+    /// </summary>
+    internal bool IsWatched { get; set; }
 
     public SceneObject SceneObject { get; }
 
@@ -354,15 +361,19 @@ public sealed class Transform
     {
         Version++;
         worldDirty = true;
-        if (SceneObject.Scene is { } scene)
+        if (IsWatched && !queuedAsMoved && SceneObject.Scene is { } scene)
         {
-            scene.PoseChanges++;
+            queuedAsMoved = true;
+            scene.QueueWatchedMove(this);
         }
         foreach (var child in children)
         {
             child.MarkDirty();
         }
     }
+
+    /// <summary>Taken off its scene's queue of moved watched transforms: the next change queues it again.</summary>
+    internal void Dequeue() => queuedAsMoved = false;
 
     private void Refresh()
     {

@@ -44,13 +44,120 @@ public sealed class InspectorTests
         Press(KeyCode.F1);
         Assert.True(inspector.IsOpen);
         Assert.Contains(inspector.Boxes, b => b.Text == "Cube" && b.Style == InspectorBoxStyle.Item);
-        Assert.Equal(["Camera", "Cube", "Child", "Lamp"], inspector.Hierarchy().Select(e => e.Object.Name));
-        Assert.Equal([0, 0, 1, 0], inspector.Hierarchy().Select(e => e.Depth));
 
         Press(KeyCode.F1);
         Assert.False(inspector.IsOpen);
         inspector.Layout();
         Assert.Empty(inspector.Boxes);
+    }
+
+    [Fact]
+    public void Hierarchy_OpensFolded_AndTheFoldToggleShowsAndHidesChildren_ShiftForTheWholeBranch()
+    {
+        var cube = gadget.SceneObject;
+        var child = test.Scene.Find("Child")!;
+        test.Scene.CreateObject("Grandchild", child.Transform);
+        Press(KeyCode.F1);
+        Assert.Equal(["Camera", "Cube", "Lamp"], Listed());
+        Assert.Equal(["\u25b8"], inspector.Boxes.Where(b => b.Style == InspectorBoxStyle.Fold).Select(b => b.Text));
+
+        Click(FoldOf("Cube").Rect.Center);
+        Assert.Equal(["Camera", "Cube", "Child", "Lamp"], Listed());
+        Assert.Equal([0, 0, 1, 0], inspector.Hierarchy().Select(e => e.Depth));
+        Assert.Equal("\u25be", FoldOf("Cube").Text);
+
+        Click(FoldOf("Cube").Rect.Center);
+        Assert.Equal(["Camera", "Cube", "Lamp"], Listed());
+
+        test.Input.Hold(KeyCode.LeftShift);
+        Click(FoldOf("Cube").Rect.Center);
+        test.Input.Release(KeyCode.LeftShift);
+        Assert.Equal(["Camera", "Cube", "Child", "Grandchild", "Lamp"], Listed());
+        Assert.False(inspector.IsFolded(cube));
+        Assert.Null(inspector.Selected);
+    }
+
+    [Fact]
+    public void ClickInTheView_OnAFoldedAwayObjectFarDownTheList_UnfoldsItsParentsAndScrollsItsRowIntoView()
+    {
+        for (var i = 0; i < 80; i++)
+        {
+            test.Scene.CreateObject($"Filler {i}");
+        }
+        var rig = test.Scene.CreateObject("Rig");
+        for (var i = 0; i < 40; i++)
+        {
+            test.Scene.CreateObject($"Bone {i}", rig.Transform);
+        }
+        var arm = test.Scene.CreateObject("Arm", rig.Transform);
+        var hand = test.Scene.CreatePrimitive(PrimitiveType.Cube);
+        hand.Name = "Hand";
+        hand.Transform.SetParent(arm.Transform);
+        hand.Transform.Position = new Vector3(0f, 0f, -5f);
+        test.Step();
+        Press(KeyCode.F1);
+        Assert.DoesNotContain(inspector.Boxes, b => b.Text == "Rig");
+
+        Click(new Vector2(640f, 360f));
+
+        Assert.Same(hand, inspector.Selected);
+        Assert.Equal([("Rig", 0), ("Arm", 1), ("Hand", 2)], inspector.Hierarchy().Where(e => e.Object.Name is "Rig" or "Arm" or "Hand").Select(e => (e.Object.Name, e.Depth)));
+        var row = inspector.Boxes.Single(b => b.Style == InspectorBoxStyle.SelectedItem && b.Text == "Hand");
+        Assert.True(inspector.HierarchyPanel.Contains(row.Rect.Min) && inspector.HierarchyPanel.Contains(row.Rect.Max), "the selected row is scrolled into the panel");
+        Assert.DoesNotContain(inspector.Boxes, b => b.Text == "Camera");
+
+        inspector.SetFolded(rig, true);
+        inspector.Layout();
+        Assert.True(inspector.Boxes.Count(b => b.Style is InspectorBoxStyle.Item or InspectorBoxStyle.SelectedItem) > 25, "folding the branch leaves the list filling the panel, not scrolled past its end");
+    }
+
+    [Fact]
+    public void OpenButton_AClickOpensAndTheCloseBoxCloses_AndNeitherPressReachesTheGame()
+    {
+        Assert.Empty(inspector.Boxes);
+        var button = inspector.OpenButton;
+        Assert.True(button.Y > 600f && button.Width >= 36f, $"a small button on the top edge, at {button}");
+
+        test.Input.Pointer = button.Center;
+        test.Step();
+        Assert.True(inspector.OpenButtonHovered);
+        test.Input.Hold(KeyCode.Mouse0);
+        test.Step(3);
+        Assert.True(inspector.IsOpen);
+        Assert.False(test.Player.Input.GetMouseButton(0));
+        test.Input.Release(KeyCode.Mouse0);
+        test.Step();
+
+        Click(inspector.Boxes.Single(b => b.Text == "\u00d7").Rect.Center);
+        Assert.False(inspector.IsOpen);
+        Assert.False(test.Player.Input.GetMouseButton(0));
+
+        test.Input.Pointer = new Vector2(640f, 360f);
+        test.Input.Hold(KeyCode.Mouse0);
+        test.Step();
+        Assert.True(test.Player.Input.GetMouseButton(0));
+        Assert.False(inspector.IsOpen);
+    }
+
+    [Fact]
+    public void OpenButton_MovesOffATopBarThatSpansTheScreen_ButNotForAFullScreenBackdrop()
+    {
+        var top = inspector.OpenButton;
+        Engine.UI.UIImage bar = null!;
+        test.Play(scene =>
+        {
+            var canvas = scene.CreateObject("Canvas").AddComponent<Engine.UI.Canvas>();
+            var backdrop = scene.CreateObject("Backdrop", canvas.Transform).AddComponent<Engine.UI.UIImage>();
+            backdrop.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+            bar = scene.CreateObject("Bar", canvas.Transform).AddComponent<Engine.UI.UIImage>();
+            bar.RectTransform.Set(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 80f));
+        });
+        test.Step(5);
+
+        var moved = inspector.OpenButton;
+        Assert.True(moved.Y < 100f, $"the button leaves the top bar for the bottom edge, at {moved}");
+        Assert.False(moved.YMax > bar.RectTransform.WorldRect.Y, "it is clear of the bar");
+        Assert.True(top.Y > 600f);
     }
 
     [Theory]
@@ -174,6 +281,15 @@ public sealed class InspectorTests
             inspector.Filter(frame);
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private List<string> Listed() => [.. inspector.Hierarchy().Select(e => e.Object.Name)];
+
+    /// <summary>The fold toggle laid out just before the row's on/off switch and name.</summary>
+    private InspectorBox FoldOf(string name)
+    {
+        var boxes = inspector.Boxes.ToList();
+        return boxes[boxes.FindIndex(b => b.Text == name && b.Style is InspectorBoxStyle.Item or InspectorBoxStyle.SelectedItem) - 2];
     }
 
     private InspectorRow Row(string label) => inspector.Rows.First(r => r.Label == label && !r.IsHeader);
