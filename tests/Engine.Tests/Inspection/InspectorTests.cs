@@ -84,7 +84,12 @@ public sealed class InspectorTests
         {
             test.Scene.CreateObject($"Filler {i}");
         }
-        var arm = test.Scene.CreateObject("Arm", test.Scene.CreateObject("Rig").Transform);
+        var rig = test.Scene.CreateObject("Rig");
+        for (var i = 0; i < 40; i++)
+        {
+            test.Scene.CreateObject($"Bone {i}", rig.Transform);
+        }
+        var arm = test.Scene.CreateObject("Arm", rig.Transform);
         var hand = test.Scene.CreatePrimitive(PrimitiveType.Cube);
         hand.Name = "Hand";
         hand.Transform.SetParent(arm.Transform);
@@ -100,6 +105,10 @@ public sealed class InspectorTests
         var row = inspector.Boxes.Single(b => b.Style == InspectorBoxStyle.SelectedItem && b.Text == "Hand");
         Assert.True(inspector.HierarchyPanel.Contains(row.Rect.Min) && inspector.HierarchyPanel.Contains(row.Rect.Max), "the selected row is scrolled into the panel");
         Assert.DoesNotContain(inspector.Boxes, b => b.Text == "Camera");
+
+        inspector.SetFolded(rig, true);
+        inspector.Layout();
+        Assert.True(inspector.Boxes.Count(b => b.Style is InspectorBoxStyle.Item or InspectorBoxStyle.SelectedItem) > 25, "folding the branch leaves the list filling the panel, not scrolled past its end");
     }
 
     [Fact]
