@@ -21,6 +21,20 @@ public static class Measure
         return (watch.Elapsed.TotalMilliseconds * 1000.0 / count, (double)bytes / count);
     }
 
+    /// <summary>
+    /// Runs <paramref name="body"/> at least <paramref name="count"/> times and for at least
+    /// <paramref name="seconds"/>: the JIT only switches to its optimised code after a quiet spell, so a
+    /// count alone is too short once the body gets fast.
+    /// </summary>
+    public static void WarmUp(int count, double seconds, Action body)
+    {
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < count || watch.Elapsed.TotalSeconds < seconds; i++)
+        {
+            body();
+        }
+    }
+
     /// <summary>The median of <paramref name="samples"/>.</summary>
     public static double Median(List<double> samples)
     {

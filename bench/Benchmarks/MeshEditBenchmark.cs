@@ -18,7 +18,6 @@ public sealed class MeshEditBenchmark : IBenchmark
     private const int Columns = 40;
     private const int Rows = 50;
     private const int Frames = 2_000;
-    private const int WarmUpFrames = 5_000;
     private const float Frame = 1f / 60f;
 
     public string Name => "meshedit";
@@ -63,10 +62,7 @@ public sealed class MeshEditBenchmark : IBenchmark
             player.Step(Frame);
         }
         // Long enough for the tiered JIT to settle, so the figure is the steady frame an editing session sees.
-        for (var i = 0; i < WarmUpFrames; i++)
-        {
-            Drag();
-        }
+        Measure.WarmUp(200, 1.5, Drag);
         var (microseconds, bytes) = Measure.Loop(Frames, Drag);
         if (drag.DragSource != grabbed || player.Log.ErrorCount > 0)
         {
