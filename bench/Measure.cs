@@ -22,17 +22,31 @@ public static class Measure
     }
 
     /// <summary>
-    /// Runs <paramref name="body"/> at least <paramref name="count"/> times and for at least
-    /// <paramref name="seconds"/>: the JIT only switches to its optimised code after a quiet spell, so a
-    /// count alone is too short once the body gets fast.
+    /// Runs <paramref name="body"/> at least <paramref name="minimum"/> times, then in rounds of
+    /// <paramref name="round"/> until the JIT has compiled nothing for two rounds running (or a minute has
+    /// passed), so the measurement sees the optimised code rather than the tiers still on their way.
+    /// Returns how many runs it took.
     /// </summary>
-    public static void WarmUp(int count, double seconds, Action body)
+    public static int WarmUp(int minimum, int round, Action body)
     {
-        var watch = Stopwatch.StartNew();
-        for (var i = 0; i < count || watch.Elapsed.TotalSeconds < seconds; i++)
+        for (var i = 0; i < minimum; i++)
         {
             body();
         }
+        var runs = minimum;
+        var quiet = 0;
+        var watch = Stopwatch.StartNew();
+        while (quiet < 2 && watch.Elapsed < TimeSpan.FromMinutes(1))
+        {
+            var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+            for (var i = 0; i < round; i++)
+            {
+                body();
+            }
+            runs += round;
+            quiet = System.Runtime.JitInfo.GetCompiledMethodCount() == compiled ? quiet + 1 : 0;
+        }
+        return runs;
     }
 
     /// <summary>The median of <paramref name="samples"/>.</summary>

@@ -5,7 +5,8 @@ namespace Bench.Benchmarks;
 /// <summary>
 /// floor12.frame and floor12.alloc: the office on floor 12 (four guards, thirteen terminals' worth of
 /// props), headless, seed 1, guards patrolling for the whole measurement: the median of ten rounds of
-/// 1,000 frames, and the most any round allocated per frame.
+/// 1,000 frames, and the most any round allocated per frame. The rounds start once the JIT has settled:
+/// after 3,000 frames its tiers are still arriving for seconds, which the figure would otherwise measure.
 /// </summary>
 public sealed class FloorBenchmark : IBenchmark
 {
@@ -14,10 +15,7 @@ public sealed class FloorBenchmark : IBenchmark
     public void Run(TextWriter output)
     {
         var player = PatrolFloor.Start(12, 4);
-        for (var i = 0; i < 3000; i++)
-        {
-            player.Step(PatrolFloor.Frame);
-        }
+        Measure.WarmUp(3000, 1000, () => player.Step(PatrolFloor.Frame));
         // Rounds, and their median, so a busy machine's bursts do not set the figure.
         var samples = new List<double>();
         var bytes = 0.0;

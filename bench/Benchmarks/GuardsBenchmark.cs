@@ -5,7 +5,7 @@ namespace Bench.Benchmarks;
 /// <summary>
 /// floor.guards4.frame, floor.guards16.frame and floor.guards64.frame: the office on floor 12 with that
 /// many guards patrolling (the extra ones copies of the guard template), so the cost per guard shows;
-/// ".perGuard" is what each guard beyond the first four adds.
+/// ".perGuard" is what each guard beyond the first four adds. Each count is measured once the JIT has settled.
 /// </summary>
 public sealed class GuardsBenchmark : IBenchmark
 {
@@ -17,10 +17,7 @@ public sealed class GuardsBenchmark : IBenchmark
         foreach (var guards in new[] { 4, 16, 64 })
         {
             var player = PatrolFloor.Start(12, guards);
-            for (var i = 0; i < 2000; i++)
-            {
-                player.Step(PatrolFloor.Frame);
-            }
+            Measure.WarmUp(2000, 1000, () => player.Step(PatrolFloor.Frame));
             var samples = new List<double>();
             for (var round = 0; round < 5; round++)
             {

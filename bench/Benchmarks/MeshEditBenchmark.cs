@@ -62,7 +62,7 @@ public sealed class MeshEditBenchmark : IBenchmark
             player.Step(Frame);
         }
         // Long enough for the tiered JIT to settle, so the figure is the steady frame an editing session sees.
-        Measure.WarmUp(200, 1.5, Drag);
+        Measure.WarmUp(200, 500, Drag);
         var (microseconds, bytes) = Measure.Loop(Frames, Drag);
         if (drag.DragSource != grabbed || player.Log.ErrorCount > 0)
         {

@@ -51,7 +51,7 @@ public sealed class TriggerBenchmark : IBenchmark
             }
         });
         // Long enough for the tiered JIT to settle, so the first measurement is not the slower one.
-        Measure.WarmUp(5000, 1.5, () => player.Step(Step));
+        Measure.WarmUp(5000, 1000, () => player.Step(Step));
         var (micros, firingBytes) = Measure.Loop(10_000, () => player.Step(Step));
         driver!.Quiet = true;
         for (var i = 0; i < 120; i++)

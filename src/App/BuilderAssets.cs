@@ -6,7 +6,7 @@ using Game.Scenes;
 namespace App;
 
 /// <summary>
-/// The assets a scene file names but cannot hold (sounds, animation clips, sprites, built meshes), taken
+/// The assets a scene file names but cannot hold (sounds, animation clips, sprites, textures), taken
 /// from the build's own scene of the same name: it is built once, off stage, in a player of its own.
 /// </summary>
 internal sealed class BuilderAssets
@@ -33,7 +33,8 @@ internal sealed class BuilderAssets
             return [];
         }
         IReadOnlyList<Asset> assets = [];
-        var definition = stage.Scenes.Definitions[index];
+        // The code that builds the scene holds the assets, not the file it ships as.
+        var definition = stage.Scenes.Definitions[index] is ShippedScene shipped ? shipped.Builder : stage.Scenes.Definitions[index];
         stage.Play(sceneName, scene =>
         {
             definition.Build(scene);

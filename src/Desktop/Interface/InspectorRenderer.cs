@@ -68,7 +68,14 @@ internal sealed class InspectorRenderer(FontLibrary fonts)
                 var width = utf8.Measure(font, box.Text.AsSpan(box.SelectedFrom), TextSize).X;
                 Raylib.DrawRectangle((int)(left + start), y + 2, (int)width + 2, h - 4, new Color(60, 100, 170, 255));
             }
-            utf8.Draw(font, box.Text, new Vector2(left, y + ((h - TextSize) / 2)), TextSize, Ink(box.Style));
+            if (box.Style is InspectorBoxStyle.Message or InspectorBoxStyle.Error)
+            {
+                DrawWrapped(font, box.Text, x + 4, y + 2, w - 8, h - 4, Ink(box.Style));
+            }
+            else
+            {
+                utf8.Draw(font, box.Text, new Vector2(left, y + ((h - TextSize) / 2)), TextSize, Ink(box.Style));
+            }
             Raylib.EndScissorMode();
         }
     }
@@ -95,6 +102,27 @@ internal sealed class InspectorRenderer(FontLibrary fonts)
         var left = Math.Clamp(x + ((w - (int)hint.X) / 2) - 6, 0, Math.Max(0, Raylib.GetScreenWidth() - (int)hint.X - 12));
         Raylib.DrawRectangle(left, y + h + 4, (int)hint.X + 12, TextSize + 8, new Color(18, 22, 30, 235));
         utf8.Draw(font, Inspector.OpenButtonHint, new Vector2(left + 6, y + h + 8), TextSize, new Color(235, 240, 245, 255));
+    }
+
+    /// <summary>A notice over as many lines as its box holds, broken at spaces (a word wider than the box is cut).</summary>
+    private void DrawWrapped(Font font, string text, int x, int y, int width, int height, Color ink)
+    {
+        var rest = text.AsSpan();
+        for (var top = y; rest.Length > 0 && top + TextSize <= y + height; top += TextSize + 2)
+        {
+            var take = rest.Length;
+            while (take > 0 && utf8.Measure(font, rest[..take], TextSize).X > width)
+            {
+                var space = rest[..(take - 1)].LastIndexOf(' ');
+                if (space <= 0)
+                {
+                    break;
+                }
+                take = space;
+            }
+            utf8.Draw(font, rest[..take], new Vector2(x, top), TextSize, ink);
+            rest = rest[take..].TrimStart(' ');
+        }
     }
 
     /// <summary>Text starts at the box's left; an entry too long for its box shows its end, where the typing is.</summary>

@@ -26,14 +26,7 @@ public sealed partial class Inspector
     private Rect openButton;
 
     /// <summary>Where the open button is, in pixels (origin bottom-left).</summary>
-    public Rect OpenButton
-    {
-        get
-        {
-            KeepOpenButtonPlaced();
-            return openButton;
-        }
-    }
+    public Rect OpenButton => placedWidth < 0 ? spot.Find(null, Math.Max(player.Screen.Width, 320), Math.Max(player.Screen.Height, 240)) : openButton;
 
     /// <summary>True while the pointer is over the open button (it then shows <see cref="OpenButtonHint"/>).</summary>
     public bool OpenButtonHovered { get; private set; }

@@ -67,6 +67,8 @@ public sealed partial class Inspector
         Add(title with { X = title.XMax - CloseWidth + 2f, Width = CloseWidth - 2f }, "\u00d7", InspectorBoxStyle.Button, Close);
         var entries = Hierarchy();
         hierarchyContent = entries.Count * RowHeight;
+        // Folding a long branch shortens the list: never leave it scrolled past its end.
+        hierarchyScroll = Math.Min(hierarchyScroll, MaxScroll(hierarchyContent, panel.Height, 3f));
         ScrollToSelection(entries, panel.Height);
         for (var i = 0; i < entries.Count; i++)
         {

@@ -3,13 +3,20 @@ using Engine.Scenes;
 
 namespace Engine.Members;
 
-/// <summary>Component classes by name, as a scene file writes them, and new instances of them.</summary>
-public static class ComponentTypes
+/// <summary>
+/// Component classes by name, as a scene file writes them, and new instances of them. The table of names
+/// is taken from the assemblies loaded when it is made, so one reading or writing of a file looks at every
+/// type once, not once per component.
+/// </summary>
+public sealed class ComponentTypes
 {
-    /// <summary>The component class named <paramref name="name"/> (short or full name) in the loaded assemblies; null when none has a public constructor without arguments.</summary>
-    public static Type? Find(string name)
+    private readonly Dictionary<string, Type> byFullName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Type> byShortName = new(StringComparer.Ordinal);
+    private readonly Dictionary<Type, string> names = [];
+    private readonly Dictionary<Type, IReadOnlyList<PublicField>> fields = [];
+
+    public ComponentTypes()
     {
-        Type? shortMatch = null;
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
             if (assembly.IsDynamic)
@@ -27,25 +34,40 @@ public static class ComponentTypes
             }
             foreach (var type in types)
             {
-                if (!IsCreatable(type))
+                if (IsCreatable(type))
                 {
-                    continue;
-                }
-                if (type.FullName == name)
-                {
-                    return type;
-                }
-                if (type.Name == name)
-                {
-                    shortMatch ??= type;
+                    byFullName.TryAdd(type.FullName ?? type.Name, type);
+                    byShortName.TryAdd(type.Name, type);
                 }
             }
         }
-        return shortMatch;
     }
 
+    /// <summary>The component class named <paramref name="name"/> (full or short name); null when none has a public constructor without arguments.</summary>
+    public Type? Find(string name) =>
+        byFullName.TryGetValue(name, out var type) || byShortName.TryGetValue(name, out type) ? type : null;
+
     /// <summary>The name a scene file stores for <paramref name="type"/>: the short name when it alone names the class.</summary>
-    public static string NameOf(Type type) => Find(type.Name) == type ? type.Name : type.FullName ?? type.Name;
+    public string NameOf(Type type)
+    {
+        if (!names.TryGetValue(type, out var name))
+        {
+            name = Find(type.Name) == type ? type.Name : type.FullName ?? type.Name;
+            names[type] = name;
+        }
+        return name;
+    }
+
+    /// <summary><see cref="PublicField.Of"/>, looked up once per type.</summary>
+    public IReadOnlyList<PublicField> FieldsOf(Type type)
+    {
+        if (!fields.TryGetValue(type, out var list))
+        {
+            list = PublicField.Of(type);
+            fields[type] = list;
+        }
+        return list;
+    }
 
     [SuppressMessage("Trimming", "IL2067", Justification = "Component classes are kept by the build.")]
     public static Component Create(Type type) => (Component)Activator.CreateInstance(type)!;

@@ -76,13 +76,12 @@ public sealed class PublicField
             {
                 fields.Add(new PublicField(info));
             }
-            if (!typeof(Component).IsAssignableFrom(declaring))
-            {
-                continue;
-            }
+            // Components keep their settings in properties; a record (a tint block, a padding) in its
+            // positional or init properties. Lists a component holds read-only are filled in place.
+            var component = typeof(Component).IsAssignableFrom(declaring);
             foreach (var info in declaring.GetProperties(Declared))
             {
-                var settable = info.SetMethod is { IsPublic: true } || IsContainer(info.PropertyType);
+                var settable = info.SetMethod is { IsPublic: true } || (component && IsContainer(info.PropertyType));
                 if (info.GetMethod is { IsPublic: true } && settable && info.GetIndexParameters().Length == 0
                     && info.GetCustomAttribute<NotSavedAttribute>() is null)
                 {

@@ -19,7 +19,7 @@ public sealed class NavAgent : Behaviour
     private const float CornerReach = 0.05f;
 
     // How far ahead, beyond touching, another agent makes this one step aside.
-    private const float AvoidanceRange = 1f;
+    internal const float AvoidanceRange = 1f;
 
     [NotCopied]
     private readonly List<Vector3> corners = new(32);
@@ -53,6 +53,19 @@ public sealed class NavAgent : Behaviour
 
     [NotCopied]
     private bool reportedDisabled;
+
+    // During the world's pass the pose is held here and written once at its end.
+    [NotCopied]
+    private bool positionHeld;
+
+    [NotCopied]
+    private bool rotationHeld;
+
+    [NotCopied]
+    private Quaternion heldRotation;
+
+    [NotCopied]
+    private readonly List<int> nearby = [];
 
     [NotCopied]
     private NavWorld? world;
@@ -95,6 +108,7 @@ public sealed class NavAgent : Behaviour
     public bool IsOnSurface => Grid is not null && IsLive;
 
     /// <summary>The reachable point the agent is heading for; setting it is <see cref="SetDestination"/>.</summary>
+    [NotSaved]
     public Vector3 Destination
     {
         get => hasDestination ? destination : feet;
@@ -133,6 +147,10 @@ public sealed class NavAgent : Behaviour
     internal NavGrid? Grid { get; private set; }
 
     internal Vector3 Feet => feet;
+
+    /// <summary>The agent's place in the world's list for the current pass.</summary>
+    [field: NotCopied]
+    internal int NeighbourIndex { get; set; } = -1;
 
     internal float Room => NonNegative(Radius);
 
@@ -245,6 +263,7 @@ public sealed class NavAgent : Behaviour
         if (Transform.Version != writtenTransformVersion)
         {
             feet = Transform.Position - new Vector3(0f, BaseOffset, 0f);
+            world.Neighbours.Moved(this);
             placedVersion = -1;
         }
         if (placedVersion != world.Version && !Place())
@@ -326,9 +345,10 @@ public sealed class NavAgent : Behaviour
         var steer = Vector3.Zero;
         var right = new Vector3(direction.Z, 0f, -direction.X);
         var others = world!.Agents;
-        for (var i = 0; i < others.Count; i++)
+        world.Neighbours.Near(feet, AvoidanceRange + Room + world.Neighbours.LargestRoom, -1, others.Count, nearby);
+        for (var i = 0; i < nearby.Count; i++)
         {
-            var other = others[i];
+            var other = others[nearby[i]];
             if (other == this || other.Grid != grid)
             {
                 continue;
@@ -360,7 +380,14 @@ public sealed class NavAgent : Behaviour
             return;
         }
         var target = Rotations.LookRotation(flat);
-        Transform.Rotation = Rotations.RotateTowards(Transform.Rotation, target, float.IsNaN(AngularSpeed) ? 0f : MathF.Max(0f, AngularSpeed) * deltaTime);
+        var turned = Rotations.RotateTowards(rotationHeld ? heldRotation : Transform.Rotation, target, float.IsNaN(AngularSpeed) ? 0f : MathF.Max(0f, AngularSpeed) * deltaTime);
+        if (world is { InPass: true })
+        {
+            heldRotation = turned;
+            rotationHeld = true;
+            return;
+        }
+        Transform.Rotation = turned;
     }
 
     private bool Place()
@@ -395,8 +422,30 @@ public sealed class NavAgent : Behaviour
     private void WriteFeet(Vector3 point)
     {
         feet = point;
+        if (world is { InPass: true })
+        {
+            world.Neighbours.Moved(this);
+            positionHeld = true;
+            return;
+        }
         Transform.Position = point + new Vector3(0f, BaseOffset, 0f);
         writtenTransformVersion = Transform.Version;
+    }
+
+    /// <summary>Writes the turn and the feet held during the world's pass, in the order they were made.</summary>
+    internal void WriteHeldPose()
+    {
+        if (rotationHeld)
+        {
+            rotationHeld = false;
+            Transform.Rotation = heldRotation;
+        }
+        if (positionHeld)
+        {
+            positionHeld = false;
+            Transform.Position = feet + new Vector3(0f, BaseOffset, 0f);
+            writtenTransformVersion = Transform.Version;
+        }
     }
 
     private static Vector3 Horizontal(Vector3 v) => new(v.X, 0f, v.Z);

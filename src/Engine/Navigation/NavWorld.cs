@@ -6,13 +6,16 @@ namespace Engine.Navigation;
 /// <summary>
 /// The navigation data of one scene: the surfaces built so far and the agents walking on them. After
 /// every frame's hooks it moves each enabled agent along its path, then pushes apart agents that stand
-/// inside each other. Reach it with <see cref="Of"/>.
+/// inside each other; the poses found in the pass reach the agents' transforms once, at its end. Agents
+/// meet only the agents near them (<see cref="NavNeighbours"/>), so a crowd costs in proportion to its
+/// size. Reach it with <see cref="Of"/>.
 /// </summary>
 public sealed class NavWorld : SceneSystem
 {
     private readonly Scene scene;
     private readonly List<(NavSurface Surface, NavGrid Grid)> surfaces = [];
     private readonly List<NavAgent> agents = [];
+    private readonly List<int> near = [];
 
     private NavWorld(Scene scene) => this.scene = scene;
 
@@ -25,6 +28,11 @@ public sealed class NavWorld : SceneSystem
     internal NavPathfinder Pathfinder { get; } = new();
 
     internal List<NavAgent> Agents => agents;
+
+    internal NavNeighbours Neighbours { get; } = new();
+
+    /// <summary>True while the world moves its agents; their transforms are written when it ends.</summary>
+    internal bool InPass { get; private set; }
 
     internal NavGridBuilder Builder { get; } = new();
 
@@ -96,19 +104,34 @@ public sealed class NavWorld : SceneSystem
     protected internal override void AfterUpdate()
     {
         var deltaTime = scene.Player.Time.DeltaTime;
-        foreach (var agent in agents)
+        Neighbours.Begin(agents, NavAgent.AvoidanceRange);
+        InPass = true;
+        try
         {
-            // One agent's failure is logged like a hook's and does not stop the others or the frame.
-            try
+            foreach (var agent in agents)
             {
-                agent.Step(deltaTime);
+                // One agent's failure is logged like a hook's and does not stop the others or the frame.
+                try
+                {
+                    agent.Step(deltaTime);
+                }
+                catch (Exception exception)
+                {
+                    Hooks.Report(agent, nameof(NavAgent.Step), exception);
+                }
             }
-            catch (Exception exception)
+            Separate();
+        }
+        finally
+        {
+            InPass = false;
+            Neighbours.End();
+            // A turn and every push of the pass written at once: the same poses, a fraction of the writes.
+            foreach (var agent in agents)
             {
-                Hooks.Report(agent, nameof(NavAgent.Step), exception);
+                agent.WriteHeldPose();
             }
         }
-        Separate();
     }
 
     protected internal override void Unload()
@@ -117,9 +140,12 @@ public sealed class NavWorld : SceneSystem
         agents.Clear();
     }
 
-    // Agents closer than their two radii move apart, each by half the overlap, along the line between them.
+    // Agents closer than their two radii move apart, each by half the overlap, along the line between them,
+    // pair by pair in list order. Each agent meets the later agents near it; pushed further than the
+    // neighbours' drift from where it looked, it looks again for those after the last it met.
     private void Separate()
     {
+        var drift = Neighbours.Drift;
         for (var i = 0; i < agents.Count; i++)
         {
             var a = agents[i];
@@ -127,26 +153,44 @@ public sealed class NavWorld : SceneSystem
             {
                 continue;
             }
-            for (var j = i + 1; j < agents.Count; j++)
+            var radius = a.Room + Neighbours.LargestRoom + drift;
+            var lookedFrom = a.Feet;
+            var last = i;
+            Neighbours.Near(lookedFrom, radius, last, agents.Count, near);
+            for (var k = 0; k < near.Count; k++)
             {
-                var b = agents[j];
-                if (b.Grid != grid)
+                if (Vector2.DistanceSquared(Ground(a.Feet), Ground(lookedFrom)) > drift * drift)
                 {
+                    lookedFrom = a.Feet;
+                    Neighbours.Near(lookedFrom, radius, last, agents.Count, near);
+                    k = -1;
                     continue;
                 }
-                var offset = new Vector2(a.Feet.X - b.Feet.X, a.Feet.Z - b.Feet.Z);
-                var reach = a.Room + b.Room;
-                var distanceSquared = offset.LengthSquared();
-                if (distanceSquared >= reach * reach)
-                {
-                    continue;
-                }
-                var distance = MathF.Sqrt(distanceSquared);
-                var away = distance > 1e-5f ? offset / distance : new Vector2(MathF.Cos(i + j), MathF.Sin(i + j));
-                var push = new Vector3(away.X, 0f, away.Y) * ((reach - distance) * 0.5f);
-                a.Nudge(grid.Move(a.Feet, a.Feet + push));
-                b.Nudge(grid.Move(b.Feet, b.Feet - push));
+                last = near[k];
+                PushApart(a, agents[last], grid, i, last);
             }
         }
     }
+
+    private static void PushApart(NavAgent a, NavAgent b, NavGrid grid, int i, int j)
+    {
+        if (b.Grid != grid)
+        {
+            return;
+        }
+        var offset = new Vector2(a.Feet.X - b.Feet.X, a.Feet.Z - b.Feet.Z);
+        var reach = a.Room + b.Room;
+        var distanceSquared = offset.LengthSquared();
+        if (distanceSquared >= reach * reach)
+        {
+            return;
+        }
+        var distance = MathF.Sqrt(distanceSquared);
+        var away = distance > 1e-5f ? offset / distance : new Vector2(MathF.Cos(i + j), MathF.Sin(i + j));
+        var push = new Vector3(away.X, 0f, away.Y) * ((reach - distance) * 0.5f);
+        a.Nudge(grid.Move(a.Feet, a.Feet + push));
+        b.Nudge(grid.Move(b.Feet, b.Feet - push));
+    }
+
+    private static Vector2 Ground(Vector3 point) => new(point.X, point.Z);
 }

@@ -46,6 +46,16 @@ public sealed class LineRenderer : Renderer
     /// <summary>The points in use.</summary>
     public ReadOnlySpan<Vector3> Positions => positions.AsSpan(0, Count);
 
+    /// <summary>
+    /// The points in use as a setting a designer edits and a scene file keeps: reading copies them, setting
+    /// is <see cref="SetPositions"/>. The drawing reads <see cref="Positions"/>.
+    /// </summary>
+    public Vector3[] Points
+    {
+        get => Positions.ToArray();
+        set => SetPositions(value ?? []);
+    }
+
     private int Count { get; set; } = 2;
 
     /// <summary>Sets point <paramref name="index"/>; an index outside the count changes nothing.</summary>

@@ -14,7 +14,7 @@ public static class SceneFile
     /// <summary>The YAML text of <paramref name="scene"/>'s objects as they are now.</summary>
     public static string Write(Scene scene) => new SceneFileWriter(scene).Write();
 
-    /// <summary>The assets <paramref name="scene"/>'s settings use, which a file names but cannot make (clips, sprites, built meshes).</summary>
+    /// <summary>The assets <paramref name="scene"/>'s settings use, which a file names but cannot make (clips, sprites, textures).</summary>
     public static IReadOnlyList<Asset> AssetsOf(Scene scene)
     {
         var writer = new SceneFileWriter(scene);

@@ -103,7 +103,7 @@ internal sealed partial class SceneFileReader
         }
         var componentName = ScalarText(Child(map, "component"));
         var index = int.TryParse(ScalarText(Child(map, "index")), NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : 0;
-        value = target.Components.Where(c => type.IsInstanceOfType(c) && (componentName is null || ComponentTypes.NameOf(c.GetType()) == componentName)).Skip(index).FirstOrDefault();
+        value = target.Components.Where(c => type.IsInstanceOfType(c) && (componentName is null || types.NameOf(c.GetType()) == componentName)).Skip(index).FirstOrDefault();
         if (value is null)
         {
             Problem(node.Start.Line, $"{what}: \"{path}\" has no {componentName ?? type.Name}; left unset.");
@@ -119,6 +119,12 @@ internal sealed partial class SceneFileReader
         if (node is not YamlMappingNode map || ScalarText(Child(map, "asset")) is not { } name)
         {
             return false;
+        }
+        if (type.IsAssignableFrom(typeof(Mesh)) && Child(map, "mesh") is { } number)
+        {
+            value = MeshNumbered(number, what);
+            reported = value is null;
+            return value is not null;
         }
         if (type.IsAssignableFrom(typeof(Mesh)) && Enum.TryParse<PrimitiveType>(name, out var primitive) && Enum.IsDefined(primitive))
         {
@@ -261,7 +267,7 @@ internal sealed partial class SceneFileReader
         {
             return false;
         }
-        var known = PublicField.Of(type);
+        var known = types.FieldsOf(type);
         foreach (var (keyNode, item) in map.Children)
         {
             var key = ScalarText(keyNode) ?? "";

@@ -19,6 +19,7 @@ internal sealed partial class SceneFileReader
     private readonly List<string> problems = [];
     private readonly List<(object Owner, PublicField Field, YamlNode Node)> settings = [];
     private readonly List<SceneObject> templates = [];
+    private readonly ComponentTypes types = new();
     private readonly Func<Type, string, Asset?>? assets;
 
     private SceneFileReader(Scene scene, string file, Func<Type, string, Asset?>? assets)
@@ -66,6 +67,10 @@ internal sealed partial class SceneFileReader
         {
             Problem(1, "the file holds no scene (a mapping with \"objects\" was expected).");
             return;
+        }
+        if (Child(root, "meshes") is { } meshList)
+        {
+            Meshes(meshList);
         }
         if (Child(root, "templates") is YamlSequenceNode templateNodes)
         {
@@ -195,7 +200,7 @@ internal sealed partial class SceneFileReader
                 Problem(item.Start.Line, $"\"{target.Name}\": a component needs a type; skipped.");
                 continue;
             }
-            if (ComponentTypes.Find(typeName) is not { } type)
+            if (types.Find(typeName) is not { } type)
             {
                 Problem(item.Start.Line, $"\"{target.Name}\": unknown component \"{typeName}\"; skipped.");
                 continue;
@@ -214,7 +219,7 @@ internal sealed partial class SceneFileReader
 
     private void Fields(YamlMappingNode fields, object owner)
     {
-        var known = PublicField.Of(owner.GetType());
+        var known = types.FieldsOf(owner.GetType());
         foreach (var (keyNode, value) in fields.Children)
         {
             var key = ScalarText(keyNode) ?? "";

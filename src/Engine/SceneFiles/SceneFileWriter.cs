@@ -17,11 +17,12 @@ namespace Engine.SceneFiles;
 /// the templates its components refer to. Component settings are written by name; references to objects
 /// and components as paths, assets by name, event lists as their entries, lists and plain records in full.
 /// </summary>
-internal sealed class SceneFileWriter
+internal sealed partial class SceneFileWriter
 {
     private const int MaxDepth = 8;
     private readonly Scene scene;
     private readonly List<SceneObject> templates = [];
+    private readonly ComponentTypes types = new();
 
     private readonly List<Asset> assets = [];
 
@@ -50,6 +51,10 @@ internal sealed class SceneFileWriter
         if (templateNodes.Children.Count > 0)
         {
             document.Add("templates", templateNodes);
+        }
+        if (meshes.Count > 0)
+        {
+            document.Add("meshes", MeshNodes());
         }
         var stream = new YamlStream(new YamlDocument(document));
         using var writer = new StringWriter(CultureInfo.InvariantCulture);
@@ -97,13 +102,13 @@ internal sealed class SceneFileWriter
 
     private YamlMappingNode Component(Component component)
     {
-        var node = new YamlMappingNode { { "type", Text(ComponentTypes.NameOf(component.GetType())) } };
+        var node = new YamlMappingNode { { "type", Text(types.NameOf(component.GetType())) } };
         if (component is Behaviour behaviour)
         {
             node.Add("enabled", Flag(behaviour.Enabled));
         }
         var fields = new YamlMappingNode();
-        foreach (var field in PublicField.Of(component.GetType()))
+        foreach (var field in types.FieldsOf(component.GetType()))
         {
             if ((!field.IsReadOnly || field.FillsInPlace) && Value(field.GetValue(component), 0) is { } value)
             {
@@ -133,6 +138,7 @@ internal sealed class SceneFileWriter
         Transform target => Reference(target.SceneObject, null),
         Component target => Reference(target.SceneObject, target),
         Material material => MaterialNode(material),
+        Mesh mesh when !IsPrimitiveName(mesh.Name) => MeshReference(mesh),
         Asset asset => AssetNode(asset),
         EventList list => Events(list, depth),
         Delegate => null,
@@ -174,7 +180,7 @@ internal sealed class SceneFileWriter
     private YamlMappingNode Record(object value, int depth)
     {
         var node = new YamlMappingNode();
-        foreach (var field in PublicField.Of(value.GetType()))
+        foreach (var field in types.FieldsOf(value.GetType()))
         {
             if (!field.IsReadOnly && Value(field.GetValue(value), depth + 1) is { } part)
             {
@@ -241,7 +247,7 @@ internal sealed class SceneFileWriter
         var node = new YamlMappingNode { { "object", Text(ScenePaths.Of(target, rootSegment)) } };
         if (component is not null)
         {
-            node.Add("component", Text(ComponentTypes.NameOf(component.GetType())));
+            node.Add("component", Text(types.NameOf(component.GetType())));
             var same = target.Components.Where(c => c.GetType() == component.GetType()).ToList().IndexOf(component);
             if (same > 0)
             {

@@ -7,7 +7,8 @@ namespace Game.Scenes;
 /// The kit's showcase scenes, registered after the game's two. The main menu's "Kit" entry opens the
 /// first of them; every showcase's "Back" returns to the kit's introduction when it is registered.
 /// Order: the introduction first, then the event trigger's scenes, options, movement, AI and paths,
-/// drag and drop, mesh editor, and the add-ons.
+/// drag and drop, mesh editor, and the add-ons. Each loads its shipped scene file (Content/Scenes), which
+/// its builder class writes.
 /// </summary>
 public static class KitScenes
 {
@@ -20,17 +21,17 @@ public static class KitScenes
     public static void Register(SceneList scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
-        scenes.Add(new KitIntroductionScene());
-        scenes.Add(new EventTriggerConditionsScene());
-        scenes.Add(new EventTriggerDataScene());
-        scenes.Add(new EventTriggerActionsScene());
-        scenes.Add(new OptionsScene());
-        scenes.Add(new Movement.MovementScene());
-        scenes.Add(new AiAndPathsScene());
-        scenes.Add(new DragDropScene());
-        scenes.Add(new UiDragDropScene());
-        scenes.Add(new MeshEditorScene());
-        scenes.Add(new CameraShakeAndHealthScene());
-        scenes.Add(new RayProbeScene());
+        scenes.Add(new ShippedScene(new KitIntroductionScene()));
+        scenes.Add(new ShippedScene(new EventTriggerConditionsScene()));
+        scenes.Add(new ShippedScene(new EventTriggerDataScene()));
+        scenes.Add(new ShippedScene(new EventTriggerActionsScene()));
+        scenes.Add(new ShippedScene(new OptionsScene()));
+        scenes.Add(new ShippedScene(new Movement.MovementScene()));
+        scenes.Add(new ShippedScene(new AiAndPathsScene()));
+        scenes.Add(new ShippedScene(new DragDropScene()));
+        scenes.Add(new ShippedScene(new UiDragDropScene()));
+        scenes.Add(new ShippedScene(new MeshEditorScene()));
+        scenes.Add(new ShippedScene(new CameraShakeAndHealthScene()));
+        scenes.Add(new ShippedScene(new RayProbeScene()));
     }
 }

@@ -34,7 +34,7 @@ public sealed class InspectorSaveTests : IDisposable
     public void Dispose() => folder.Delete(true);
 
     [Fact]
-    public void Save_OffersTheScenesFile_EscapeCancels_AndEnterSavesToTheNameTypedWithYamlAdded()
+    public void Save_OffersTheScenesFile_EscapeCancels_AndEnterOrSaveAgainSavesToTheNameTypedWithYamlAdded()
     {
         PressSave();
         Assert.True(inspector.IsNamingFile);
@@ -67,6 +67,9 @@ public sealed class InspectorSaveTests : IDisposable
 
         PressSave();
         Assert.Equal(target + ".yaml", inspector.EditText);
+        PressSave();
+        Assert.Equal([target + ".yaml", target + ".yaml"], saved);
+        Assert.False(inspector.IsNamingFile);
     }
 
     [Fact]

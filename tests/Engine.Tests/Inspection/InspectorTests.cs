@@ -84,7 +84,12 @@ public sealed class InspectorTests
         {
             test.Scene.CreateObject($"Filler {i}");
         }
-        var arm = test.Scene.CreateObject("Arm", test.Scene.CreateObject("Rig").Transform);
+        var rig = test.Scene.CreateObject("Rig");
+        for (var i = 0; i < 40; i++)
+        {
+            test.Scene.CreateObject($"Bone {i}", rig.Transform);
+        }
+        var arm = test.Scene.CreateObject("Arm", rig.Transform);
         var hand = test.Scene.CreatePrimitive(PrimitiveType.Cube);
         hand.Name = "Hand";
         hand.Transform.SetParent(arm.Transform);
@@ -100,6 +105,10 @@ public sealed class InspectorTests
         var row = inspector.Boxes.Single(b => b.Style == InspectorBoxStyle.SelectedItem && b.Text == "Hand");
         Assert.True(inspector.HierarchyPanel.Contains(row.Rect.Min) && inspector.HierarchyPanel.Contains(row.Rect.Max), "the selected row is scrolled into the panel");
         Assert.DoesNotContain(inspector.Boxes, b => b.Text == "Camera");
+
+        inspector.SetFolded(rig, true);
+        inspector.Layout();
+        Assert.True(inspector.Boxes.Count(b => b.Style is InspectorBoxStyle.Item or InspectorBoxStyle.SelectedItem) > 25, "folding the branch leaves the list filling the panel, not scrolled past its end");
     }
 
     [Fact]
@@ -128,6 +137,27 @@ public sealed class InspectorTests
         test.Step();
         Assert.True(test.Player.Input.GetMouseButton(0));
         Assert.False(inspector.IsOpen);
+    }
+
+    [Fact]
+    public void OpenButton_MovesOffATopBarThatSpansTheScreen_ButNotForAFullScreenBackdrop()
+    {
+        var top = inspector.OpenButton;
+        Engine.UI.UIImage bar = null!;
+        test.Play(scene =>
+        {
+            var canvas = scene.CreateObject("Canvas").AddComponent<Engine.UI.Canvas>();
+            var backdrop = scene.CreateObject("Backdrop", canvas.Transform).AddComponent<Engine.UI.UIImage>();
+            backdrop.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+            bar = scene.CreateObject("Bar", canvas.Transform).AddComponent<Engine.UI.UIImage>();
+            bar.RectTransform.Set(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 80f));
+        });
+        test.Step(5);
+
+        var moved = inspector.OpenButton;
+        Assert.True(moved.Y < 100f, $"the button leaves the top bar for the bottom edge, at {moved}");
+        Assert.False(moved.YMax > bar.RectTransform.WorldRect.Y, "it is clear of the bar");
+        Assert.True(top.Y > 600f);
     }
 
     [Theory]

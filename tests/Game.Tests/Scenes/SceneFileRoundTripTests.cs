@@ -54,6 +54,6 @@ public sealed class SceneFileRoundTripTests
     {
         var player = new Player(Platform.Headless(1));
         KitScenes.Register(player.Scenes);
-        return player.Scenes.Definitions;
+        return [.. player.Scenes.Definitions.Select(d => d is ShippedScene shipped ? shipped.Builder : d)];
     }
 }
