@@ -61,8 +61,9 @@ public sealed class MeshEditBenchmark : IBenchmark
             input.Pointer = new Vector2(centre.X + (40f * MathF.Sin(angle)), centre.Y + (40f * (1f - MathF.Cos(angle))));
             player.Step(Frame);
         }
-        // Long enough for the tiered JIT to settle, so the figure is the steady frame an editing session sees.
-        Measure.WarmUp(200, 500, Drag);
+        // Long enough for the tiered JIT to settle, so the figure is the steady frame an editing session
+        // sees; rounds of 2,000 frames outlast the pause the JIT takes before it starts optimising.
+        Measure.WarmUp(200, 2_000, Drag);
         var (microseconds, bytes) = Measure.Loop(Frames, Drag);
         if (drag.DragSource != grabbed || player.Log.ErrorCount > 0)
         {
