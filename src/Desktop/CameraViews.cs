@@ -27,7 +27,7 @@ public static class CameraViews
         var far = MathF.Max(camera.NearClip + 1f, MathF.Min(camera.FarClip, screen.DrawDistance));
         return camera.Orthographic
             ? ViewMatrices.Orthographic(transform.Position, transform.Rotation, camera.OrthographicSize * screen.Aspect, camera.OrthographicSize, camera.NearClip, far)
-            : ViewMatrices.Perspective(transform.Position, transform.Rotation, camera.FieldOfView, screen.Aspect, camera.NearClip, far);
+            : ViewMatrices.Perspective(transform.Position, transform.Rotation, camera.ViewFieldOfView, screen.Aspect, camera.NearClip, far);
     }
 
     /// <summary>The view of a scene without a camera: from above and behind the origin.</summary>

@@ -27,12 +27,39 @@ public sealed class Camera : Behaviour
     private float nearClip = 0.3f;
     private float farClip = 1000f;
     private float orthographicSize = 5f;
+    private float keepWidthBelowAspect;
 
     /// <summary>Vertical field of view in degrees (1 to 179).</summary>
     public float FieldOfView
     {
         get => fieldOfView;
         set => fieldOfView = float.IsFinite(value) ? Math.Clamp(value, 1f, 179f) : 60f;
+    }
+
+    /// <summary>
+    /// On a screen narrower than this width over height, the view widens upward and downward so it keeps
+    /// the width it has at this aspect: a scene laid out for a wide screen stays whole on a 4:3 one. 0 (the
+    /// default) keeps <see cref="FieldOfView"/> at every aspect.
+    /// </summary>
+    public float KeepWidthBelowAspect
+    {
+        get => keepWidthBelowAspect;
+        set => keepWidthBelowAspect = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+    }
+
+    /// <summary>The vertical field of view the camera draws with on the current screen, in degrees.</summary>
+    public float ViewFieldOfView
+    {
+        get
+        {
+            var aspect = Aspect;
+            if (keepWidthBelowAspect <= 0f || aspect >= keepWidthBelowAspect || aspect <= 0f)
+            {
+                return fieldOfView;
+            }
+            var slope = MathF.Tan(fieldOfView * Rotations.Deg2Rad * 0.5f) * keepWidthBelowAspect / aspect;
+            return MathF.Min(179f, 2f * MathF.Atan(slope) * Rotations.Rad2Deg);
+        }
     }
 
     /// <summary>Distance to the near clipping plane (kept above zero and below the far plane).</summary>
@@ -89,7 +116,7 @@ public sealed class Camera : Behaviour
                     0f, 0f, 1f / (far - near), 0f,
                     0f, 0f, -near / (far - near), 1f);
             }
-            var focal = 1f / MathF.Tan(fieldOfView * Rotations.Deg2Rad * 0.5f);
+            var focal = 1f / MathF.Tan(ViewFieldOfView * Rotations.Deg2Rad * 0.5f);
             return new Matrix4x4(
                 focal / Aspect, 0f, 0f, 0f,
                 0f, focal, 0f, 0f,
@@ -113,7 +140,7 @@ public sealed class Camera : Behaviour
         }
         else
         {
-            var focal = 1f / MathF.Tan(fieldOfView * Rotations.Deg2Rad * 0.5f);
+            var focal = 1f / MathF.Tan(ViewFieldOfView * Rotations.Deg2Rad * 0.5f);
             var depth = MathF.Abs(local.Z) < 1e-7f ? 1e-7f : local.Z;
             x = local.X * focal / (Aspect * depth);
             y = local.Y * focal / depth;
@@ -150,7 +177,7 @@ public sealed class Camera : Behaviour
         {
             return new Vector3(x * orthographicSize * Aspect, y * orthographicSize, screen.Z);
         }
-        var slope = MathF.Tan(fieldOfView * Rotations.Deg2Rad * 0.5f);
+        var slope = MathF.Tan(ViewFieldOfView * Rotations.Deg2Rad * 0.5f);
         return new Vector3(x * slope * Aspect * screen.Z, y * slope * screen.Z, screen.Z);
     }
 }

@@ -87,6 +87,10 @@ public sealed class Canvas : UIBehaviour
 
     private float ScaleFor(Vector2 screen)
     {
+        if (scaleMode == CanvasScaleMode.ScaleToFit)
+        {
+            return MathF.Min(screen.X / referenceResolution.X, screen.Y / referenceResolution.Y);
+        }
         var byWidth = MathF.Log2(screen.X / referenceResolution.X);
         var byHeight = MathF.Log2(screen.Y / referenceResolution.Y);
         return MathF.Pow(2f, byWidth + ((byHeight - byWidth) * matchWidthOrHeight));

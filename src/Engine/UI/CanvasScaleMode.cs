@@ -8,4 +8,10 @@ public enum CanvasScaleMode
 
     /// <summary>The canvas scales with the screen from <see cref="Canvas.ReferenceResolution"/>, by width, height or a blend.</summary>
     ScaleWithScreenSize,
+
+    /// <summary>
+    /// The canvas scales with the screen so the whole of <see cref="Canvas.ReferenceResolution"/> fits on it:
+    /// by the width or by the height, whichever is smaller. The spare room goes to the other direction.
+    /// </summary>
+    ScaleToFit,
 }

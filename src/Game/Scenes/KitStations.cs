@@ -32,11 +32,21 @@ public sealed partial class KitStations
         Camera = MainCamera(scene);
         Ground = Block("GROUND", new Vector3(0f, -0.1f, 10f), new Vector3(90f, 0.2f, 60f), GroundColor);
         Sun(scene);
-        Canvas = UiParts.Canvas(scene, "KIT_CANVAS", 10).Transform;
+        var canvas = UiParts.Canvas(scene, "KIT_CANVAS", 10);
+        // The stations are laid out for 16:9; on a narrower screen the panels keep their size and the view its width.
+        canvas.ScaleMode = CanvasScaleMode.ScaleToFit;
+        Canvas = canvas.Transform;
         Navigation = Canvas.SceneObject.AddComponent<KitNavigation>();
         var header = Panel(Canvas, "HEADER", TopLeft, TopLeft, new Vector2(12f, -12f), new Vector2(900f, 92f), Card);
-        Text(header.Transform, "TITLE", title, 30, TextAnchor.UpperLeft, Accent, TopLeft, TopLeft, new Vector2(14f, -8f), new Vector2(870f, 40f)).FontStyle = FontStyle.Bold;
-        Text(header.Transform, "SUMMARY", summary, 17, TextAnchor.UpperLeft, Ink, TopLeft, TopLeft, new Vector2(14f, -48f), new Vector2(870f, 44f));
+        Header = header.RectTransform;
+        var titleText = Text(header.Transform, "TITLE", title, 30, TextAnchor.UpperLeft, Accent, TopLeft, TopLeft, new Vector2(14f, -8f), new Vector2(870f, 40f));
+        titleText.FontStyle = FontStyle.Bold;
+        var summaryText = Text(header.Transform, "SUMMARY", summary, 17, TextAnchor.UpperLeft, Ink, TopLeft, TopLeft, new Vector2(14f, -48f), new Vector2(870f, 44f));
+        foreach (var text in new[] { titleText.RectTransform, summaryText.RectTransform })
+        {
+            // The texts keep 30 units inside the header's width, so a scene that narrows the header keeps them in.
+            (text.AnchorMin, text.AnchorMax, text.SizeDelta) = (TopLeft, Vector2.One, new Vector2(-30f, text.SizeDelta.Y));
+        }
         Back = Button("BACK", "Back", TopRight, TopRight, new Vector2(-12f, -12f), new Vector2(130f, 48f), Navigation, nameof(KitNavigation.PUBLIC_Back));
         LogPanel = BuildLogPanel();
     }
@@ -46,6 +56,9 @@ public sealed partial class KitStations
     public SceneParts Parts { get; } = new();
 
     public Camera Camera { get; }
+
+    /// <summary>The title and summary card, 900 × 92 at the top left; a scene with controls up to the header may narrow it.</summary>
+    public RectTransform Header { get; }
 
     public SceneObject Ground { get; }
 
@@ -193,6 +206,7 @@ public sealed partial class KitStations
         camera.Transform.Rotation = Rotations.Euler(40f, 0f, 0f);
         var view = camera.AddComponent<Camera>();
         view.FieldOfView = 50f;
+        view.KeepWidthBelowAspect = 16f / 9f;
         view.FarClip = 200f;
         view.BackgroundColor = new Color(0.09f, 0.11f, 0.15f);
         camera.AddComponent<Engine.Audio.AudioListener>();

@@ -86,4 +86,26 @@ public sealed class CameraTests
         Assert.Null(scene.MainCamera);
         Assert.Equal(2, scene.Cameras.Count);
     }
+
+    [Theory]
+    [InlineData(1280, 720, 1280f)]
+    [InlineData(800, 600, 800f)]
+    [InlineData(2560, 1080, 2240f)]
+    public void KeepWidthBelowAspect_KeepsTheWideViewsEdgeAtTheEdgeOfANarrowerScreen(int width, int height, float edgePixel)
+    {
+        test.Player.Screen.Width = width;
+        test.Player.Screen.Height = height;
+        var camera = PlayCamera(Vector3.Zero, Vector3.Zero);
+        camera.FieldOfView = 50f;
+        camera.KeepWidthBelowAspect = 16f / 9f;
+        // The right edge of the view at 16:9, one unit ahead.
+        var edge = new Vector3(MathF.Tan(25f * Rotations.Deg2Rad) * 16f / 9f, 0f, 1f);
+
+        var screen = camera.WorldToScreenPoint(edge);
+
+        Assert.Equal(edgePixel, screen.X, 0.5f);
+        Assert.Equal(width * 9f / height >= 16f - 1e-3f, camera.ViewFieldOfView == 50f);
+        var ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+        Assert.Equal(Vector3.Normalize(edge), ray.Direction, Close);
+    }
 }

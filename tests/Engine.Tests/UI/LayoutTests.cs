@@ -38,6 +38,24 @@ public sealed class LayoutTests
         Assert.Equal(0, ui.Test.Log.ErrorCount);
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(800, 600, 0.625f)]
+    [InlineData(2560, 1080, 1.5f)]
+    public void ScaleToFit_KeepsTheWholeReferenceOnScreen(int width, int height, float scale)
+    {
+        RectTransform? badge = null;
+        var ui = new UIScene(width, height, ui =>
+        {
+            ui.Canvas.ScaleMode = CanvasScaleMode.ScaleToFit;
+            badge = ui.Image("Badge", Vector2.Zero, Vector2.Zero).RectTransform;
+            badge.Set(Vector2.One, Vector2.One, Vector2.One, new Vector2(-20, -20), new Vector2(100, 50));
+        });
+
+        Assert.Equal(scale, ui.Canvas.PixelScale, 1e-4f);
+        AssertRect(new Rect(width - (120 * scale), height - (70 * scale), 100 * scale, 50 * scale), badge!.WorldRect);
+    }
+
     [Fact]
     public void ScreenResize_MovesElementsWithTheirAnchors()
     {

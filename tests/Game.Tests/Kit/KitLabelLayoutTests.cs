@@ -9,15 +9,16 @@ namespace Game.Tests.Kit;
 
 /// <summary>
 /// What a designer reads first in a showcase: every station sign stands inside the window, clear of the
-/// frame's header, "Back", the log panel and the scene's own buttons and readouts.
+/// frame's header, "Back", the log panel and the scene's own buttons and readouts, and those panels keep
+/// clear of each other, on a wide screen and on a 4:3 one.
 /// </summary>
 public sealed class KitLabelLayoutTests
 {
     // The average glyph width of the desktop font, as a share of the line height.
     private const float GlyphWidth = 0.45f;
 
-    public static TheoryData<string> FinishedScenes => new()
-    {
+    private static readonly string[] FinishedSceneNames =
+    [
         KitScenes.IntroductionName,
         EventTriggerConditionsScene.SceneName,
         EventTriggerDataScene.SceneName,
@@ -25,13 +26,32 @@ public sealed class KitLabelLayoutTests
         "AI and Paths",
         CameraShakeAndHealthScene.SceneName,
         RayProbeScene.SceneName,
-    };
+        "Options",
+        "Drag and Drop",
+        "UI Drag and Drop",
+        "Mesh Editor",
+        "Event Trigger Actions",
+    ];
+
+    /// <summary>Each finished scene on the window's usual 16:9 and on the 4:3 the options offer.</summary>
+    public static TheoryData<string, int, int> FinishedScenes()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var name in FinishedSceneNames)
+        {
+            data.Add(name, 1280, 720);
+            data.Add(name, 800, 600);
+        }
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(FinishedScenes))]
-    public void EverySign_IsOnScreenAndClearOfTheFramesPanels(string sceneName)
+    public void EverySign_IsOnScreenAndClearOfTheFramesPanels(string sceneName, int width, int height)
     {
         var run = new KitSceneRun(sceneName);
+        run.Player.Screen.Width = width;
+        run.Player.Screen.Height = height;
         run.Step(2);
         var camera = run.Scene.FindObjectOfType<Camera>()!;
         var screen = new Rect(0f, 0f, camera.PixelWidth, camera.PixelHeight);
@@ -57,8 +77,23 @@ public sealed class KitLabelLayoutTests
                 }
             }
         }
+        for (var i = 0; i < panels.Count; i++)
+        {
+            for (var j = i + 1; j < panels.Count; j++)
+            {
+                var (a, b) = (panels[i].Area, panels[j].Area);
+                // One placed wholly on another (a token on its slot) is the scene's design, not a clash.
+                if (a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax && !Contains(a, b) && !Contains(b, a))
+                {
+                    faults.Add($"{panels[i].Name} {a} overlaps {panels[j].Name} {b}");
+                }
+            }
+        }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
+
+    private static bool Contains(Rect outer, Rect inner) =>
+        inner.X >= outer.X && inner.Y >= outer.Y && inner.XMax <= outer.XMax && inner.YMax <= outer.YMax;
 
     /// <summary>The screen box a sign's text covers, from its anchor (bottom centre) and its line count.</summary>
     private static Rect OnScreen(Camera camera, TextMesh sign)

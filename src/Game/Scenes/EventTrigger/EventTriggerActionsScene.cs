@@ -43,6 +43,8 @@ public sealed partial class EventTriggerActionsScene : KitScene
     protected override void BuildStations(KitStations stations)
     {
         kit = stations;
+        // The first button column starts at x 882.
+        kit.Header.SizeDelta = new Vector2(862f, kit.Header.SizeDelta.Y);
         var camera = kit.Camera.Transform;
         // Framed left of centre: the right of the screen holds the two button columns.
         camera.Position = new Vector3(4f, 17.6f, -11.6f);
