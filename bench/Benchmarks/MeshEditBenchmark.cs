@@ -18,7 +18,6 @@ public sealed class MeshEditBenchmark : IBenchmark
     private const int Columns = 40;
     private const int Rows = 50;
     private const int Frames = 2_000;
-    private const int WarmUpFrames = 5_000;
     private const float Frame = 1f / 60f;
 
     public string Name => "meshedit";
@@ -62,11 +61,9 @@ public sealed class MeshEditBenchmark : IBenchmark
             input.Pointer = new Vector2(centre.X + (40f * MathF.Sin(angle)), centre.Y + (40f * (1f - MathF.Cos(angle))));
             player.Step(Frame);
         }
-        // Long enough for the tiered JIT to settle, so the figure is the steady frame an editing session sees.
-        for (var i = 0; i < WarmUpFrames; i++)
-        {
-            Drag();
-        }
+        // Long enough for the tiered JIT to settle, so the figure is the steady frame an editing session
+        // sees; rounds of 2,000 frames outlast the pause the JIT takes before it starts optimising.
+        Measure.WarmUp(200, 2_000, Drag);
         var (microseconds, bytes) = Measure.Loop(Frames, Drag);
         if (drag.DragSource != grabbed || player.Log.ErrorCount > 0)
         {

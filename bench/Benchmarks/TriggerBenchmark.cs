@@ -50,11 +50,9 @@ public sealed class TriggerBenchmark : IBenchmark
                 Mouse(scene, i, fires, counter, sign);
             }
         });
-        // Long enough for the tiered JIT to settle, so the first measurement is not the slower one.
-        for (var i = 0; i < 5000; i++)
-        {
-            player.Step(Step);
-        }
+        // Long enough for the tiered JIT to settle, so the first measurement is not the slower one; rounds
+        // of 10,000 fast frames outlast the pause the JIT takes before it starts optimising.
+        Measure.WarmUp(5000, 10_000, () => player.Step(Step));
         var (micros, firingBytes) = Measure.Loop(10_000, () => player.Step(Step));
         driver!.Quiet = true;
         for (var i = 0; i < 120; i++)

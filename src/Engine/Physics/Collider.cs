@@ -44,7 +44,14 @@ public abstract class Collider : Behaviour
     public bool IsTrigger
     {
         get => isTrigger;
-        set => ChangeShape(ref isTrigger, value);
+        set
+        {
+            if (value != isTrigger && Link is not null)
+            {
+                SceneObject.Scene?.GetSystem<PhysicsWorld>()?.VolumesChanged();
+            }
+            ChangeShape(ref isTrigger, value);
+        }
     }
 
     /// <summary>Centre of the shape in the object's local space.</summary>

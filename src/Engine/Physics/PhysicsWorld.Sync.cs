@@ -137,12 +137,14 @@ public sealed partial class PhysicsWorld
 
     private void Follow(Collider collider)
     {
+        VolumesVersion++;
         colliders.Add(collider);
         FollowersOf(collider.Transform).Colliders.Add(collider);
     }
 
     private void Unfollow(Collider collider)
     {
+        VolumesVersion++;
         colliders.Remove(collider);
         if (followers.TryGetValue(collider.Transform, out var following))
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Scenes;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
@@ -92,6 +93,9 @@ public sealed partial class PhysicsWorld : SceneSystem
     /// <summary>Grows whenever a shape may have moved, appeared, vanished or changed; the trigger pass rescans only then.</summary>
     internal int LayoutVersion { get; private set; }
 
+    /// <summary>Grows whenever a collider joins or leaves, or becomes or stops being a trigger volume.</summary>
+    internal int VolumesVersion { get; private set; }
+
     /// <summary>The physics of <paramref name="scene"/>, made on first use.</summary>
     public static PhysicsWorld Of(Scene scene) => scene.GetOrAddSystem(Create);
 
@@ -117,7 +121,7 @@ public sealed partial class PhysicsWorld : SceneSystem
         {
             // A controller added after the rigid body: from now on the controller moves the object.
             carried.DrivenByController = true;
-            carried.Body.MotionType = MotionType.Kinematic;
+            RigidBody.SetMotionType(carried.Body, MotionType.Kinematic);
         }
     }
 
@@ -183,6 +187,8 @@ public sealed partial class PhysicsWorld : SceneSystem
     }
 
     internal void RemoveSpring(SpringJoint spring) => springs.Remove(spring);
+
+    internal void VolumesChanged() => VolumesVersion++;
 
     protected internal override void PhysicsStep(float step)
     {
@@ -443,7 +449,13 @@ public sealed partial class PhysicsWorld : SceneSystem
             for (var i = 0; i < movedShapes.Count; i++)
             {
                 var moved = shapes[movedShapes[i]];
-                world.DynamicTree.Update(moved);
+                moved.UpdateWorldBoundingBox();
+                // A triangle still inside the box the tree holds for it keeps its place and its pairs:
+                // re-inserting it re-tests every neighbour, the dearest part of an edit.
+                if (!world.DynamicTree.Nodes[((IDynamicTreeProxy)moved).NodePtr].ExpandedBox.Contains(moved.WorldBoundingBox))
+                {
+                    world.DynamicTree.Update(moved);
+                }
                 shapeBuffer.Add(moved);
             }
             WakeAround(shapeBuffer);
@@ -510,7 +522,12 @@ public sealed partial class PhysicsWorld : SceneSystem
         if (JitterConvert.IsFinite(position) && float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W))
         {
             body.Position = position;
-            body.Orientation = rotation;
+            // Each write re-places the body's shapes in Jitter's tree and wakes it: a pose that only moved
+            // need not be turned to the turn it already has.
+            if (!SameBits(rotation, body.Orientation))
+            {
+                body.Orientation = rotation;
+            }
         }
     }
 

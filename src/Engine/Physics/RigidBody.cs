@@ -17,6 +17,12 @@ public sealed class RigidBody : Component
     // Squared speed change (units or radians per second) below which a drag step is not worth writing.
     private const float DragWriteTolerance = 1e-8f;
 
+    // How long a body must rest before it may sleep. A kinematic body has no motion of its own, and any
+    // move, target or velocity wakes it, so it need not hold the step awake for the second a dynamic
+    // body waits (a platform or door moved now and then would otherwise keep the whole world stepping).
+    private static readonly TimeSpan DynamicRestBeforeSleep = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan KinematicRestBeforeSleep = TimeSpan.FromSeconds(0.05);
+
     private float mass = 1f;
     private float drag;
     private float angularDrag = 0.05f;
@@ -104,7 +110,7 @@ public sealed class RigidBody : Component
             if (Link is not null && !Link.DrivenByController)
             {
                 var keep = Link.Body.Velocity;
-                Link.Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+                SetMotionType(Link.Body, value ? MotionType.Kinematic : MotionType.Dynamic);
                 Link.Body.Velocity = value ? JVector.Zero : keep;
                 WakeUp();
             }
@@ -300,6 +306,13 @@ public sealed class RigidBody : Component
         return axes;
     }
 
+    /// <summary>Makes a rigid body's Jitter body dynamic or kinematic, with the rest it needs before it may sleep.</summary>
+    internal static void SetMotionType(Jitter2.Dynamics.RigidBody body, MotionType type)
+    {
+        body.MotionType = type;
+        body.DeactivationTime = type == MotionType.Kinematic ? KinematicRestBeforeSleep : DynamicRestBeforeSleep;
+    }
+
     /// <summary>Sets up a fresh Jitter body with this component's settings.</summary>
     internal void Configure(BodyLink link)
     {
@@ -307,7 +320,7 @@ public sealed class RigidBody : Component
         var body = link.Body;
         body.Damping = (0f, 0f);
         body.AffectedByGravity = useGravity;
-        body.MotionType = isKinematic || link.DrivenByController ? MotionType.Kinematic : MotionType.Dynamic;
+        SetMotionType(body, isKinematic || link.DrivenByController ? MotionType.Kinematic : MotionType.Dynamic);
         body.AllowedMotion = AllowedMotion(constraints);
         if (!link.DrivenByController)
         {

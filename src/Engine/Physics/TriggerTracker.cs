@@ -14,6 +14,10 @@ namespace Engine.Physics;
 internal sealed class TriggerTracker(PhysicsWorld world)
 {
     private readonly List<IDynamicTreeProxy> candidates = [];
+
+    // The trigger volumes among the world's colliders, in registration order, as of the world's VolumesVersion.
+    private readonly List<Collider> volumes = [];
+    private int volumesAt = -1;
     private readonly List<(PhysicsMoment Moment, Pair Pair)> events = [];
 
     // The event being raised; those after it are still to come when a hook makes a collider leave.
@@ -38,10 +42,14 @@ internal sealed class TriggerTracker(PhysicsWorld world)
         (previousSet, currentSet) = (currentSet, previousSet);
         current.Clear();
         currentSet.Clear();
-        var colliders = world.Colliders;
-        for (var i = 0; i < colliders.Count; i++)
+        if (volumesAt != world.VolumesVersion)
         {
-            var volume = colliders[i];
+            volumesAt = world.VolumesVersion;
+            ListVolumes();
+        }
+        for (var i = 0; i < volumes.Count; i++)
+        {
+            var volume = volumes[i];
             if (volume.IsTrigger && volume.Shapes is { Count: > 0 })
             {
                 Collect(volume);
@@ -124,6 +132,19 @@ internal sealed class TriggerTracker(PhysicsWorld world)
             }
         }
         return false;
+    }
+
+    private void ListVolumes()
+    {
+        volumes.Clear();
+        var colliders = world.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i].IsTrigger)
+            {
+                volumes.Add(colliders[i]);
+            }
+        }
     }
 
     private static bool Qualifies(Collider collider) => collider is CharacterController || collider.AttachedRigidBody is not null;

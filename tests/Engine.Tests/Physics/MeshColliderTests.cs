@@ -45,6 +45,31 @@ public sealed class MeshColliderTests
     }
 
     [Fact]
+    public void AnEdgeRaisedAndLoweredInPlace_IsMetFromTheSideExactlyWhereItIs()
+    {
+        var (mesh, collider) = Floor();
+        float SideHit(float y) =>
+            PhysicsWorld.Of(test.Scene).Raycast(new Vector3(-10f, y, 0.5f), Vector3.UnitX, out var hit) ? hit.Point.X : float.NaN;
+        Assert.True(float.IsNaN(SideHit(1f)));
+
+        // The slope rises from 0 at x = -2 to twice the edge's height at x = 2.
+        mesh.Vertices[2] = new Vector3(1f, 1f, 1f);
+        mesh.Vertices[3] = new Vector3(1f, 1f, -1f);
+        collider.Mesh = mesh;
+        Assert.Equal(0f, SideHit(1f), 3);
+        mesh.Vertices[2] = new Vector3(1f, 0.5f, 1f);
+        mesh.Vertices[3] = new Vector3(1f, 0.5f, -1f);
+        collider.Mesh = mesh;
+        Assert.True(float.IsNaN(SideHit(1.5f)));
+        Assert.Equal(0f, SideHit(0.5f), 3);
+        mesh.Vertices[2] = new Vector3(1f, 1.5f, 1f);
+        mesh.Vertices[3] = new Vector3(1f, 1.5f, -1f);
+        collider.Mesh = mesh;
+        Assert.Equal(-2f / 3f, SideHit(1f), 3);
+        Assert.Equal(2f / 3f, SideHit(2f), 3);
+    }
+
+    [Fact]
     public void ChangedTriangles_AreBuiltAnew()
     {
         var (mesh, collider) = Floor();

@@ -67,6 +67,20 @@ public sealed class SleepTests
             body.IsKinematic = true;
             ram.AddComponent<Ram>();
         },
+        ["kinematic body asleep, then put into it by its transform"] = room =>
+        {
+            var ram = room.Scene.CreateObject("Ram");
+            ram.Transform.Position = new Vector3(0f, 0.5f, -3f);
+            ram.AddComponent<BoxCollider>();
+            var body = ram.AddComponent<RigidBody>();
+            (body.IsKinematic, body.UseGravity) = (true, false);
+            for (var i = 0; i < 10; i++)
+            {
+                room.Scene.Player.Step(Step);
+            }
+            Assert.True(body.IsSleeping, "a kinematic body at rest should sleep within a few steps");
+            ram.Transform.Position = new Vector3(0f, 0.5f, -0.7f);
+        },
         ["gravity turned off and pushed up"] = room =>
         {
             room.Crate.UseGravity = false;

@@ -119,6 +119,37 @@ public sealed class SyncTests
     }
 
     [Fact]
+    public void AColliderMadeATriggerAtRunTime_BecomesAVolume_AndStopsBeingOne()
+    {
+        BoxCollider? zone = null;
+        Listener? volume = null;
+        test.Play(scene =>
+        {
+            for (var i = 0; i < 5; i++)
+            {
+                QueryTests.Box(scene, $"Still {i}", new Vector3(i * 3f, 10f, 0f), Vector3.One).IsTrigger = true;
+            }
+            zone = QueryTests.Box(scene, "Zone", Vector3.Zero, new Vector3(4f, 4f, 4f));
+            volume = zone.SceneObject.AddComponent<Listener>();
+            var thing = scene.CreateObject("Thing");
+            thing.Transform.Position = new Vector3(0f, 3f, 0f);
+            thing.AddComponent<SphereCollider>().Radius = 0.3f;
+            var body = thing.AddComponent<RigidBody>();
+            (body.IsKinematic, body.UseGravity) = (true, false);
+        });
+        test.Step(3, Step);
+        zone!.Transform.Position = new Vector3(0f, 3f, 0f);
+        test.Step(3, Step);
+        Assert.Empty(volume!.Events);
+
+        zone.IsTrigger = true;
+        test.Step(2, Step);
+        zone.IsTrigger = false;
+        test.Step(2, Step);
+        Assert.Equal(["Enter Thing", "Stay Thing", "Exit Thing"], volume.Events);
+    }
+
+    [Fact]
     public void ABodyAtRest_LeavesItsTransformAlone_UntilItMovesAgain()
     {
         RigidBody? body = null;
