@@ -5,7 +5,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Runtime;
 using Engine.Scenes;
-using Game.Scenes;
+using Game.Scenes.Kit;
 using Tolvex;
 
 namespace Bench.Benchmarks;

@@ -2,6 +2,7 @@ using Engine.Runtime;
 using Engine.SceneFiles;
 using Engine.Scenes;
 using Game.Scenes;
+using Game.Scenes.Kit;
 
 namespace App;
 

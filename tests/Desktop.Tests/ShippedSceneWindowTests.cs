@@ -1,6 +1,6 @@
 using Engine.Runtime;
 using Engine.UI;
-using Game.Scenes;
+using Game.Scenes.Kit;
 
 namespace Desktop.Tests;
 

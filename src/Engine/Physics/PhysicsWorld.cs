@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Scenes;
 using Jitter2;
-using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
@@ -490,10 +489,11 @@ public sealed partial class PhysicsWorld : SceneSystem
             for (var i = 0; i < movedShapes.Count; i++)
             {
                 var moved = shapes[movedShapes[i]];
-                moved.UpdateWorldBoundingBox();
-                // A triangle still inside the box the tree holds for it keeps its place and its pairs:
-                // re-inserting it re-tests every neighbour, the dearest part of an edit.
-                if (!world.DynamicTree.Nodes[((IDynamicTreeProxy)moved).NodePtr].ExpandedBox.Contains(moved.WorldBoundingBox))
+                if (moved is MeshTriangleShape triangle)
+                {
+                    triangle.Refit(world.DynamicTree);
+                }
+                else
                 {
                     world.DynamicTree.Update(moved);
                 }

@@ -4,6 +4,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
+using Game.Scenes.Kit;
 using static Game.Scenes.UiParts;
 
 namespace Game.Scenes;

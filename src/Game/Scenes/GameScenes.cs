@@ -1,4 +1,5 @@
 using Engine.Runtime;
+using Game.Scenes.Kit;
 
 namespace Game.Scenes;
 

@@ -5,6 +5,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
+using Game.Scenes.Kit;
 using Game.Scripts;
 using static Game.Scenes.UiParts;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
+using Game.Scenes.Kit;
 using Tolvex;
 using static Game.Scenes.UiParts;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Mathematics;
 using Game.Audio;
+using Game.Scenes.Kit;
 using Tolvex;
 using static Game.Scenes.UiParts;
 

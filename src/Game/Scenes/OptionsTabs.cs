@@ -1,6 +1,7 @@
 using Engine.Mathematics;
 using Engine.Scenes;
 using Engine.UI;
+using Game.Scenes.Kit;
 
 namespace Game.Scenes;
 

@@ -1,5 +1,5 @@
 using Engine.UI;
-using Game.Scenes;
+using Game.Scenes.AddOns;
 using Tolvex;
 
 namespace Game.Tests.Kit;

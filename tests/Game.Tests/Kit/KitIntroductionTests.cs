@@ -2,6 +2,8 @@ using Engine.Animation;
 using Engine.Runtime;
 using Engine.UI;
 using Game.Scenes;
+using Game.Scenes.AddOns;
+using Game.Scenes.Kit;
 using Tolvex;
 
 namespace Game.Tests.Kit;

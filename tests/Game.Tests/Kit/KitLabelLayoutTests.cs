@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Scenes;
+using Game.Scenes.AddOns;
 using Game.Scenes.EventTrigger;
+using Game.Scenes.Kit;
 
 namespace Game.Tests.Kit;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Scenes;
+using Game.Scenes.AddOns;
 using Tolvex;
 
 namespace Game.Tests.Kit;

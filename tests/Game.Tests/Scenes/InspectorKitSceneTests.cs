@@ -1,6 +1,7 @@
 using Engine.Inspection;
 using Engine.Runtime;
 using Game.Scenes;
+using Game.Scenes.Kit;
 
 namespace Game.Tests.Scenes;
 

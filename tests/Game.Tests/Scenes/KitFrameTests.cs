@@ -1,5 +1,6 @@
 using Engine.Runtime;
 using Game.Scenes;
+using Game.Scenes.Kit;
 
 namespace Game.Tests.Scenes;
 

@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.Runtime;
 using Engine.UI;
 using Game.Scenes;
+using Game.Scenes.DragDrop;
 using Tolvex;
 
 namespace Game.Tests.Scenes;

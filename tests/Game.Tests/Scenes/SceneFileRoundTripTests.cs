@@ -1,6 +1,6 @@
 using Engine.Runtime;
 using Engine.SceneFiles;
-using Game.Scenes;
+using Game.Scenes.Kit;
 
 namespace Game.Tests.Scenes;
 

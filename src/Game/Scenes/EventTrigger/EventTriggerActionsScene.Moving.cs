@@ -4,6 +4,7 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Game.Scenes.Kit;
 using Tolvex;
 
 namespace Game.Scenes.EventTrigger;

@@ -3,6 +3,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
+using Game.Scenes.Kit;
 using Tolvex;
 using static Game.Scenes.UiParts;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Mathematics;
+using Game.Scenes.Kit;
 using Tolvex;
 
 namespace Game.Scenes.EventTrigger;

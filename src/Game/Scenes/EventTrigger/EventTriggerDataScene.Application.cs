@@ -1,6 +1,7 @@
 using Engine.Audio;
 using Engine.Rendering;
 using Game.Audio;
+using Game.Scenes.Kit;
 using Tolvex;
 
 namespace Game.Scenes.EventTrigger;

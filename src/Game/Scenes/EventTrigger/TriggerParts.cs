@@ -1,6 +1,7 @@
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Game.Scenes.Kit;
 using Tolvex;
 
 namespace Game.Scenes.EventTrigger;

@@ -5,6 +5,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
+using Game.Scenes.Kit;
 using Tolvex;
 
 namespace Game.Scenes.Movement;

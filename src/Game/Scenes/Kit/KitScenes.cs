@@ -1,0 +1,40 @@
+using Engine.Runtime;
+using Game.Scenes.AddOns;
+using Game.Scenes.AiAndPaths;
+using Game.Scenes.DragDrop;
+using Game.Scenes.EventTrigger;
+
+namespace Game.Scenes.Kit;
+
+/// <summary>
+/// The kit's showcase scenes, registered after the game's two. The main menu's "Kit" entry opens the
+/// first of them; every showcase's "Back" returns to the kit's introduction when it is registered.
+/// Order: the introduction first, then the event trigger's scenes, options, movement, AI and paths,
+/// drag and drop, mesh editor, and the add-ons. Each loads its shipped scene file (Content/Scenes), which
+/// its builder class writes.
+/// </summary>
+public static class KitScenes
+{
+    /// <summary>The kit's hub scene, which every showcase's "Back" returns to once it exists.</summary>
+    public const string IntroductionName = "Kit Introduction";
+
+    /// <summary>Index of the first kit scene in the build's scene list (after the menu and the office).</summary>
+    public const int FirstIndex = 2;
+
+    public static void Register(SceneList scenes)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        scenes.Add(new ShippedScene(new KitIntroductionScene()));
+        scenes.Add(new ShippedScene(new EventTriggerConditionsScene()));
+        scenes.Add(new ShippedScene(new EventTriggerDataScene()));
+        scenes.Add(new ShippedScene(new EventTriggerActionsScene()));
+        scenes.Add(new ShippedScene(new OptionsScene()));
+        scenes.Add(new ShippedScene(new Movement.MovementScene()));
+        scenes.Add(new ShippedScene(new AiAndPathsScene()));
+        scenes.Add(new ShippedScene(new DragDropScene()));
+        scenes.Add(new ShippedScene(new UiDragDropScene()));
+        scenes.Add(new ShippedScene(new MeshEditorScene()));
+        scenes.Add(new ShippedScene(new CameraShakeAndHealthScene()));
+        scenes.Add(new ShippedScene(new RayProbeScene()));
+    }
+}

@@ -1,9 +1,0 @@
-using Engine.Scenes;
-
-namespace Game.Scenes;
-
-/// <summary>A designer's tally: a number that event triggers add to by name and show by name.</summary>
-public sealed class KitCounter : Behaviour
-{
-    public int Count;
-}
