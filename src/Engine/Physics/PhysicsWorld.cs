@@ -298,9 +298,11 @@ public sealed partial class PhysicsWorld : SceneSystem
         return true;
     }
 
-    // A character controller's capsule never sleeps, and moves only by the sweeps that push its pose.
+    // A character controller's capsule never sleeps and moves only by the sweeps that push its pose; a rigid
+    // body the controller drives moves with it, and is as awake as its controller (its rest waits for a step).
     private static bool StillForGood(Jitter2.Dynamics.RigidBody body) =>
-        body.Tag is BodyLink { Solo: CharacterController } && body.MotionType == MotionType.Kinematic
+        (body.Tag is BodyLink { Solo: CharacterController } or BodyLink { DrivenByController: true })
+        && body.MotionType == MotionType.Kinematic
         && body.Velocity == Jitter2.LinearMath.JVector.Zero && body.AngularVelocity == Jitter2.LinearMath.JVector.Zero;
 
     protected internal override void PointerEvents()
