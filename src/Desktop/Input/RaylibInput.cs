@@ -73,8 +73,12 @@ public sealed class RaylibInput : IInputSource
         }
         // A tap that went down and up between two frames is no longer down, but it was pressed: it counts
         // as held for this one frame so that slow frames do not swallow it.
+        var enter = false;
+        var backspace = false;
         for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
         {
+            enter |= pressed is (int)KeyboardKey.Enter or (int)KeyboardKey.KpEnter;
+            backspace |= pressed == (int)KeyboardKey.Backspace;
             foreach (var (key, code) in Keys)
             {
                 if ((int)key == pressed)
@@ -100,11 +104,13 @@ public sealed class RaylibInput : IInputSource
             }
         }
         // Backspace and Enter arrive as keys, not characters; input fields read them from the typed text.
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        // The queue of presses, not the key state, says they were pressed: a quick tap within a slow frame
+        // is no longer down when the frame reads it.
+        if (backspace || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
         {
             frame.Typed.Append('\b');
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+        if (enter)
         {
             frame.Typed.Append('\n');
         }

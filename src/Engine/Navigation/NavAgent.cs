@@ -65,7 +65,7 @@ public sealed class NavAgent : Behaviour
     private Quaternion heldRotation;
 
     [NotCopied]
-    private readonly List<int> nearby = [];
+    private readonly List<int> nearby = new(32);
 
     [NotCopied]
     private NavWorld? world;

@@ -29,9 +29,10 @@ internal sealed class NavNeighbours
 
     public NavNeighbours()
     {
+        // Room for a small crowd in every bucket from the start, so agents walking into new cells allocate nothing.
         for (var i = 0; i < buckets.Length; i++)
         {
-            buckets[i] = [];
+            buckets[i] = new List<int>(8);
         }
     }
 

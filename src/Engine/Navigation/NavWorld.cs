@@ -15,7 +15,7 @@ public sealed class NavWorld : SceneSystem
     private readonly Scene scene;
     private readonly List<(NavSurface Surface, NavGrid Grid)> surfaces = [];
     private readonly List<NavAgent> agents = [];
-    private readonly List<int> near = [];
+    private readonly List<int> near = new(32);
 
     private NavWorld(Scene scene) => this.scene = scene;
 

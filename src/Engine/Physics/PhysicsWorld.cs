@@ -251,16 +251,57 @@ public sealed partial class PhysicsWorld : SceneSystem
     }
 
     /// <summary>
-    /// True when a Jitter step of <paramref name="step"/> could only tend its tree: no body, island, contact
-    /// or constraint awake (a static body moved by its transform wakes its island for one step). Jitter
-    /// visits every slot of its pair table each step, awake or not, the largest fixed cost of a quiet scene.
+    /// True when a Jitter step of <paramref name="step"/> could only tend its tree: no contact or constraint
+    /// awake, and either nothing awake at all (a static body moved by its transform wakes its island for one
+    /// step) or, in a world without a single dynamic body, nothing awake that could move or fall asleep
+    /// (a character controller's capsule between its sweeps, static bodies moved by their transforms).
+    /// Jitter visits every slot of its pair table each step, awake or not, the largest fixed cost of a quiet
+    /// scene, and a floor of guards and an intruder with no crate in it is such a scene every step.
     /// </summary>
     private bool IsIdle(float step)
     {
         var raw = world.RawData;
-        return step == steppedWith && world.RigidBodies.Active.Length == 0 && world.Islands.Active.Length == 0
-            && raw.ActiveContacts.Length == 0 && raw.ActiveConstraints.Length == 0 && raw.ActiveSmallConstraints.Length == 0;
+        if (step != steppedWith || raw.ActiveContacts.Length != 0 || raw.ActiveConstraints.Length != 0 || raw.ActiveSmallConstraints.Length != 0)
+        {
+            return false;
+        }
+        return (world.RigidBodies.Active.Length == 0 && world.Islands.Active.Length == 0) || OnlyStillnessAwake();
     }
+
+    // A dynamic body, even asleep, could be met by an awake one; a still kinematic body that may sleep would fall asleep.
+    private bool OnlyStillnessAwake()
+    {
+        for (var i = 0; i < rigidLinks.Count; i++)
+        {
+            if (rigidLinks[i].Body.MotionType == MotionType.Dynamic)
+            {
+                return false;
+            }
+        }
+        foreach (var body in world.RigidBodies.Active)
+        {
+            if (!StillForGood(body))
+            {
+                return false;
+            }
+        }
+        foreach (var island in world.Islands.Active)
+        {
+            foreach (var body in island.Bodies)
+            {
+                if (body.MotionType != MotionType.Static && !StillForGood(body))
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+
+    // A character controller's capsule never sleeps, and moves only by the sweeps that push its pose.
+    private static bool StillForGood(Jitter2.Dynamics.RigidBody body) =>
+        body.Tag is BodyLink { Solo: CharacterController } && body.MotionType == MotionType.Kinematic
+        && body.Velocity == Jitter2.LinearMath.JVector.Zero && body.AngularVelocity == Jitter2.LinearMath.JVector.Zero;
 
     protected internal override void PointerEvents()
     {
