@@ -564,11 +564,16 @@ public sealed partial class PhysicsWorld : SceneSystem
     {
         if (JitterConvert.IsFinite(position) && float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W))
         {
-            body.Position = position;
-            // Each write re-places the body's shapes in Jitter's tree and wakes it: a pose that only moved
-            // need not be turned to the turn it already has.
-            if (!SameBits(rotation, body.Orientation))
+            // Each pose write re-places the body's shapes in Jitter's tree and wakes it, so a pose that
+            // moves and turns is written once: the place raw, then the turn through the setter, which does
+            // all the rest for both.
+            if (SameBits(rotation, body.Orientation))
             {
+                body.Position = position;
+            }
+            else
+            {
+                body.Data.Position = position;
                 body.Orientation = rotation;
             }
         }
