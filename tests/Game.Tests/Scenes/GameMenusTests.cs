@@ -60,6 +60,31 @@ public sealed class GameMenusTests
         Assert.True(run.Player.Log.ErrorCount == 0, run.Errors);
     }
 
+    [Theory]
+    [InlineData("CROUCH_BUTTON")]
+    [InlineData("SPRINT_BUTTON")]
+    public void ClicksOnTheFloorsButtons_WhileTheOptionsAreUp_DoNothing(string button)
+    {
+        var (run, input, menu) = Open(1);
+        var intruder = run.Scene.FindObjectOfType<ppPlayer>()!;
+        Press(run, "PAUSE_BUTTON");
+        Press(run, "PAUSE_OPTIONS");
+        input.Pointer = Engine.UI.RectTransform.Of(run.Scene.Find(button)!).WorldRect.Center;
+        run.Step();
+        input.Hold(KeyCode.Mouse0);
+        run.Step(3);
+        input.Release(KeyCode.Mouse0);
+        run.Step(3);
+        Press(run, "OPTIONS_BACK");
+        Press(run, "RESUME");
+        input.Hold(KeyCode.D);
+        run.Step(10);
+
+        Assert.False(menu.IsPaused);
+        Assert.False(intruder.pState_Crouch);
+        Assert.False(intruder.pState_Run);
+    }
+
     [Fact]
     public void CrouchReboundInThePauseOptions_TakesEffectAfterApply()
     {
