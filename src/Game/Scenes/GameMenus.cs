@@ -24,7 +24,7 @@ public sealed class GameMenus
         "Master sets the volume of everything. On the office floor the game fades the music between calm\n" +
         "and alarm and sets the footsteps as you move, so there only the master volume lasts.";
 
-    /// <summary>Builds the menus; <paramref name="withPause"/> adds the pause panel (the office), else Back closes the options.</summary>
+    /// <summary>Builds the menus; <paramref name="withPause"/> adds the pause panel (the office), else Back or the pause key closes the options.</summary>
     public GameMenus(Scene scene, bool withPause, AudioSource[] music)
     {
         var canvas = Canvas(scene, "MENU_CANVAS", 50).Transform;
@@ -45,10 +45,6 @@ public sealed class GameMenus
         if (withPause)
         {
             Menu.pausePanel = PausePanel(canvas, Menu);
-        }
-        else
-        {
-            Menu.pauseKey = "";
         }
     }
 

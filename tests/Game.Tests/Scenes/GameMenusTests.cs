@@ -137,6 +137,23 @@ public sealed class GameMenusTests
     }
 
     [Fact]
+    public void MainMenuOptions_EscGoesBackWithoutAskingToQuit()
+    {
+        var (run, input, menu) = Open(0);
+        var row = run.Scene.FindObjectOfType<MenuRow>()!;
+        Press(run, "OPTIONS_BUTTON");
+        var panel = run.Scene.Find(OptionsMenu.PanelName)!;
+        Tap(run, input, KeyCode.Escape);
+
+        Assert.False(menu.IsPaused);
+        Assert.False(panel.ActiveInHierarchy);
+        Assert.False(row.Asking);
+        Tap(run, input, KeyCode.Escape);
+        Assert.True(row.Asking);
+        Assert.False(menu.IsPaused);
+    }
+
+    [Fact]
     public void StoredSettings_AreAppliedWhenTheGameStartsAgain()
     {
         var store = new MemoryPreferenceStore();
