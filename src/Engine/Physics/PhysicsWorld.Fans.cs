@@ -26,8 +26,16 @@ public sealed partial class PhysicsWorld
     /// same index (an empty hit, with no collider, for a ray that meets nothing); returns how many rays hit.
     /// Unbounded rays have no box to search, so they are cast one by one.
     /// </summary>
-    public int RaycastFan(Vector3 origin, ReadOnlySpan<Vector3> directions, Span<RaycastHit> hits, float maxDistance, QueryFilter filter = default)
+    public int RaycastFan(Vector3 origin, ReadOnlySpan<Vector3> directions, Span<RaycastHit> hits, float maxDistance, QueryFilter filter = default) =>
+        RaycastFan(origin, directions, hits, maxDistance, filter, out _);
+
+    /// <summary>
+    /// <see cref="RaycastFan(Vector3, ReadOnlySpan{Vector3}, Span{RaycastHit}, float, QueryFilter)"/>, also
+    /// giving the <see cref="FanFingerprint"/> of these rays as they were cast, at no extra search.
+    /// </summary>
+    public int RaycastFan(Vector3 origin, ReadOnlySpan<Vector3> directions, Span<RaycastHit> hits, float maxDistance, QueryFilter filter, out ulong fingerprint)
     {
+        fingerprint = 0;
         if (hits.Length < directions.Length)
         {
             throw new ArgumentException($"{hits.Length} hits cannot hold the results of {directions.Length} rays.", nameof(hits));
@@ -39,6 +47,7 @@ public sealed partial class PhysicsWorld
         }
         if (float.IsPositiveInfinity(maxDistance))
         {
+            fingerprint = ++unboundedPrints | (1UL << 63);
             return RaycastEach(origin, directions, hits, filter);
         }
         SyncTransforms();
@@ -46,6 +55,7 @@ public sealed partial class PhysicsWorld
         {
             return 0;
         }
+        fingerprint = FanPrint();
         var nodes = Tree.Nodes;
         var count = 0;
         for (var i = 0; i < directions.Length; i++)
@@ -85,7 +95,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// A fingerprint of what <see cref="RaycastFan"/> with these rays could meet: every shape the filter lets
+    /// A fingerprint of what <see cref="RaycastFan(Vector3, ReadOnlySpan{Vector3}, Span{RaycastHit}, float, QueryFilter)"/> with these rays could meet: every shape the filter lets
     /// through within their reach, with its place, turn and extent. While the rays and the fingerprint stay
     /// the same, the fan finds the same hits, so a caller whose rays stand still may skip the cast. Unbounded
     /// rays reach everything, so their fingerprint is a new one every time.
@@ -102,7 +112,14 @@ public sealed partial class PhysicsWorld
         }
         SyncTransforms();
         FanCandidates(origin, directions, maxDistance, filter);
-        // Summed, so the order the tree hands the shapes out in does not count.
+        var print = FanPrint();
+        fanCandidates.Clear();
+        return print;
+    }
+
+    // Summed, so the order the tree hands the shapes out in does not count; none gives 0.
+    private ulong FanPrint()
+    {
         var print = (ulong)fanCandidates.Count;
         for (var i = 0; i < fanCandidates.Count; i++)
         {
@@ -111,7 +128,6 @@ public sealed partial class PhysicsWorld
                 print += Fingerprint(shape);
             }
         }
-        fanCandidates.Clear();
         return print;
     }
 

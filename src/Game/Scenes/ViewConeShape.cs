@@ -213,9 +213,8 @@ public sealed class ViewConeShape : Behaviour
             directions[i] = pose.TransformDirection(FanDirection(angle, i));
         }
         // One search of the world for the whole fan; each ray stops where a single ray would.
-        Physics.RaycastFan(castFrom, directions, hits, range, QueryFilter.Default);
+        Physics.RaycastFan(castFrom, directions, hits, range, QueryFilter.Default, out castPrint);
         (castTurn, castCone, castAngle, castRange) = (pose.Rotation, Transform.LocalToWorld, angle, range);
-        castPrint = Physics.FanFingerprint(castFrom, directions, range, QueryFilter.Default);
         for (var i = 0; i < Rays; i++)
         {
             var distance = hits[i].Collider is null ? range : hits[i].Distance;

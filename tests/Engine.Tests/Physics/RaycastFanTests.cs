@@ -89,6 +89,8 @@ public sealed class RaycastFanTests
         var origin = new Vector3(0f, 1f, 5f);
         Vector3[] directions = [Vector3.UnitZ, new(0.5f, 0f, 1f), new(-0.5f, 0f, 1f)];
         var before = physics.FanFingerprint(origin, directions, 6f);
+        physics.RaycastFan(origin, directions, new RaycastHit[3], 6f, QueryFilter.Default, out var cast);
+        Assert.Equal(before, cast);
         var north = test.Scene.Find("North")!.GetComponent<BoxCollider>()!;
         switch (change)
         {
