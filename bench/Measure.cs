@@ -24,10 +24,10 @@ public static class Measure
     /// <summary>
     /// Runs <paramref name="body"/> at least <paramref name="minimum"/> times, then in rounds of
     /// <paramref name="round"/> until the JIT has compiled nothing for two rounds running (or a minute has
-    /// passed), so the measurement sees the optimised code rather than the tiers still on their way.
-    /// Returns how many runs it took.
+    /// passed, or <paramref name="maximum"/> runs), so the measurement sees the optimised code rather than
+    /// the tiers still on their way. Returns how many runs it took.
     /// </summary>
-    public static int WarmUp(int minimum, int round, Action body)
+    public static int WarmUp(int minimum, int round, Action body, int maximum = int.MaxValue)
     {
         for (var i = 0; i < minimum; i++)
         {
@@ -36,7 +36,7 @@ public static class Measure
         var runs = minimum;
         var quiet = 0;
         var watch = Stopwatch.StartNew();
-        while (quiet < 2 && watch.Elapsed < TimeSpan.FromMinutes(1))
+        while (quiet < 2 && watch.Elapsed < TimeSpan.FromMinutes(1) && runs + round <= maximum)
         {
             var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
             for (var i = 0; i < round; i++)

@@ -15,7 +15,9 @@ public sealed class FloorBenchmark : IBenchmark
     public void Run(TextWriter output)
     {
         var player = PatrolFloor.Start(12, 4);
-        Measure.WarmUp(3000, 1000, () => player.Step(PatrolFloor.Frame));
+        // At most 23,000 frames, so the rounds end within the floor's first ten minutes (whose clock texts
+        // are made when the floor starts): a floor played longer allocates its clock's text each second.
+        Measure.WarmUp(3000, 1000, () => player.Step(PatrolFloor.Frame), 23_000);
         // Rounds, and their median, so a busy machine's bursts do not set the figure.
         var samples = new List<double>();
         var bytes = 0.0;

@@ -1,4 +1,3 @@
-using Engine.Runtime;
 using Engine.UI;
 using Game.Scenes.Kit;
 
@@ -14,7 +13,7 @@ public sealed class ShippedSceneWindowTests(WindowFixture window)
     public static TheoryData<string> KitSceneNames()
     {
         var data = new TheoryData<string>();
-        foreach (var scene in KitShippedScenes())
+        foreach (var scene in KitScenes.Shipped())
         {
             data.Add(scene.Name);
         }
@@ -25,7 +24,7 @@ public sealed class ShippedSceneWindowTests(WindowFixture window)
     [MemberData(nameof(KitSceneNames))]
     public void SceneFromItsFile_LooksLikeTheSceneItsBuilderBuilds(string name)
     {
-        var shipped = KitShippedScenes().Single(s => s.Name == name);
+        var shipped = KitScenes.Shipped().Single(s => s.Name == name);
         var built = window.Render(shipped.Builder.Build, frames: 2);
         var errors = window.Player.Log.ErrorCount;
         var loaded = window.Render(shipped.Build, frames: 2);
@@ -48,12 +47,5 @@ public sealed class ShippedSceneWindowTests(WindowFixture window)
         }
         var share = differing / (float)(built.Width * built.Height);
         Assert.True(share < 0.002f, $"{share:P2} of the pixels of \"{name}\" differ between its builder and its file");
-    }
-
-    private static IReadOnlyList<ShippedScene> KitShippedScenes()
-    {
-        var player = new Player(Platform.Headless(1));
-        KitScenes.Register(player.Scenes);
-        return [.. player.Scenes.Definitions.OfType<ShippedScene>()];
     }
 }

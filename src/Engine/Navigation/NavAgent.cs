@@ -354,6 +354,12 @@ public sealed class NavAgent : Behaviour
                 continue;
             }
             var offset = Horizontal(other.feet - feet);
+            // Well beyond reach (with room for rounding) it steers nothing: no square root to take.
+            var beyond = (AvoidanceRange + Room + other.Room) * 1.001f;
+            if (offset.LengthSquared() > beyond * beyond)
+            {
+                continue;
+            }
             var distance = offset.Length();
             var gap = distance - Room - other.Room;
             if (gap > AvoidanceRange || distance < 1e-5f)

@@ -21,7 +21,10 @@ internal sealed class NavNeighbours
     private const float Slack = 1e-3f;
 
     private readonly List<int>[] buckets = new List<int>[BucketCount];
-    private readonly List<int> visited = new(32);
+
+    // The query that last looked in each bucket, so a bucket two cells share is looked in once.
+    private readonly int[] lookedIn = new int[BucketCount];
+    private int query;
     private int[] bucketOf = [];
     private int indexed = -1;
     private bool exact;
@@ -54,7 +57,8 @@ internal sealed class NavNeighbours
         {
             LargestRoom = MathF.Max(LargestRoom, agents[i].Room);
         }
-        cell = MathF.Max(reach + (2f * LargestRoom), 0.25f);
+        // Cells of half the widest look keep the cells looked in close around the circle looked for.
+        cell = MathF.Max((reach + (2f * LargestRoom)) * 0.5f, 0.25f);
         if (bucketOf.Length < agents.Count)
         {
             bucketOf = new int[Math.Max(agents.Count, bucketOf.Length * 2)];
@@ -117,7 +121,11 @@ internal sealed class NavNeighbours
             }
             return;
         }
-        visited.Clear();
+        if (++query == 0)
+        {
+            Array.Clear(lookedIn);
+            query = 1;
+        }
         var (x0, x1) = (CellOf(center.X - reach), CellOf(center.X + reach));
         var (z0, z1) = (CellOf(center.Z - reach), CellOf(center.Z + reach));
         for (var x = x0; x <= x1; x++)
@@ -125,11 +133,11 @@ internal sealed class NavNeighbours
             for (var z = z0; z <= z1; z++)
             {
                 var bucket = Bucket(x, z);
-                if (visited.Contains(bucket))
+                if (lookedIn[bucket] == query)
                 {
                     continue;
                 }
-                visited.Add(bucket);
+                lookedIn[bucket] = query;
                 var members = buckets[bucket];
                 for (var i = 0; i < members.Count; i++)
                 {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Engine.Physics;
@@ -17,6 +18,7 @@ public sealed partial class PhysicsWorld
     private const float FanBoxMargin = 0.01f;
 
     private readonly List<IDynamicTreeProxy> fanCandidates = [];
+    private ulong unboundedPrints;
 
     /// <summary>
     /// Casts a ray from <paramref name="origin"/> along each of <paramref name="directions"/> out to
@@ -24,8 +26,16 @@ public sealed partial class PhysicsWorld
     /// same index (an empty hit, with no collider, for a ray that meets nothing); returns how many rays hit.
     /// Unbounded rays have no box to search, so they are cast one by one.
     /// </summary>
-    public int RaycastFan(Vector3 origin, ReadOnlySpan<Vector3> directions, Span<RaycastHit> hits, float maxDistance, QueryFilter filter = default)
+    public int RaycastFan(Vector3 origin, ReadOnlySpan<Vector3> directions, Span<RaycastHit> hits, float maxDistance, QueryFilter filter = default) =>
+        RaycastFan(origin, directions, hits, maxDistance, filter, out _);
+
+    /// <summary>
+    /// <see cref="RaycastFan(Vector3, ReadOnlySpan{Vector3}, Span{RaycastHit}, float, QueryFilter)"/>, also
+    /// giving the <see cref="FanFingerprint"/> of these rays as they were cast, at no extra search.
+    /// </summary>
+    public int RaycastFan(Vector3 origin, ReadOnlySpan<Vector3> directions, Span<RaycastHit> hits, float maxDistance, QueryFilter filter, out ulong fingerprint)
     {
+        fingerprint = 0;
         if (hits.Length < directions.Length)
         {
             throw new ArgumentException($"{hits.Length} hits cannot hold the results of {directions.Length} rays.", nameof(hits));
@@ -37,6 +47,7 @@ public sealed partial class PhysicsWorld
         }
         if (float.IsPositiveInfinity(maxDistance))
         {
+            fingerprint = ++unboundedPrints | (1UL << 63);
             return RaycastEach(origin, directions, hits, filter);
         }
         SyncTransforms();
@@ -44,6 +55,7 @@ public sealed partial class PhysicsWorld
         {
             return 0;
         }
+        fingerprint = FanPrint();
         var nodes = Tree.Nodes;
         var count = 0;
         for (var i = 0; i < directions.Length; i++)
@@ -80,6 +92,65 @@ public sealed partial class PhysicsWorld
         }
         fanCandidates.Clear();
         return count;
+    }
+
+    /// <summary>
+    /// A fingerprint of what <see cref="RaycastFan(Vector3, ReadOnlySpan{Vector3}, Span{RaycastHit}, float, QueryFilter)"/> with these rays could meet: every shape the filter lets
+    /// through within their reach, with its place, turn and extent. While the rays and the fingerprint stay
+    /// the same, the fan finds the same hits, so a caller whose rays stand still may skip the cast. Unbounded
+    /// rays reach everything, so their fingerprint is a new one every time.
+    /// </summary>
+    public ulong FanFingerprint(Vector3 origin, ReadOnlySpan<Vector3> directions, float maxDistance, QueryFilter filter = default)
+    {
+        if (disposed || directions.IsEmpty || !(maxDistance > 0f) || !JitterConvert.IsFinite(origin))
+        {
+            return 0;
+        }
+        if (float.IsPositiveInfinity(maxDistance))
+        {
+            return ++unboundedPrints | (1UL << 63);
+        }
+        SyncTransforms();
+        FanCandidates(origin, directions, maxDistance, filter);
+        var print = FanPrint();
+        fanCandidates.Clear();
+        return print;
+    }
+
+    // Summed, so the order the tree hands the shapes out in does not count; none gives 0.
+    private ulong FanPrint()
+    {
+        var print = (ulong)fanCandidates.Count;
+        for (var i = 0; i < fanCandidates.Count; i++)
+        {
+            if (fanCandidates[i] is RigidBodyShape shape)
+            {
+                print += Fingerprint(shape);
+            }
+        }
+        return print;
+    }
+
+    private static ulong Fingerprint(RigidBodyShape shape)
+    {
+        var body = shape.RigidBody!;
+        var box = shape.WorldBoundingBox;
+        var hash = shape.ShapeId * 0x9E3779B97F4A7C15UL;
+        ReadOnlySpan<float> values =
+        [
+            body.Position.X, body.Position.Y, body.Position.Z,
+            body.Orientation.X, body.Orientation.Y, body.Orientation.Z, body.Orientation.W,
+            box.Min.X, box.Min.Y, box.Min.Z, box.Max.X, box.Max.Y, box.Max.Z,
+        ];
+        foreach (var value in values)
+        {
+            hash = (hash ^ BitConverter.SingleToUInt32Bits(value)) * 0x100000001B3UL;
+        }
+        // A finishing mix, so sums of many shapes keep their bits apart.
+        hash ^= hash >> 33;
+        hash *= 0xFF51AFD7ED558CCDUL;
+        hash ^= hash >> 33;
+        return hash;
     }
 
     private int RaycastEach(Vector3 origin, ReadOnlySpan<Vector3> directions, Span<RaycastHit> hits, QueryFilter filter)

@@ -298,9 +298,11 @@ public sealed partial class PhysicsWorld : SceneSystem
         return true;
     }
 
-    // A character controller's capsule never sleeps, and moves only by the sweeps that push its pose.
+    // A character controller's capsule never sleeps and moves only by the sweeps that push its pose; a rigid
+    // body the controller drives moves with it, and is as awake as its controller (its rest waits for a step).
     private static bool StillForGood(Jitter2.Dynamics.RigidBody body) =>
-        body.Tag is BodyLink { Solo: CharacterController } && body.MotionType == MotionType.Kinematic
+        (body.Tag is BodyLink { Solo: CharacterController } or BodyLink { DrivenByController: true })
+        && body.MotionType == MotionType.Kinematic
         && body.Velocity == Jitter2.LinearMath.JVector.Zero && body.AngularVelocity == Jitter2.LinearMath.JVector.Zero;
 
     protected internal override void PointerEvents()
@@ -562,11 +564,16 @@ public sealed partial class PhysicsWorld : SceneSystem
     {
         if (JitterConvert.IsFinite(position) && float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W))
         {
-            body.Position = position;
-            // Each write re-places the body's shapes in Jitter's tree and wakes it: a pose that only moved
-            // need not be turned to the turn it already has.
-            if (!SameBits(rotation, body.Orientation))
+            // Each pose write re-places the body's shapes in Jitter's tree and wakes it, so a pose that
+            // moves and turns is written once: the place raw, then the turn through the setter, which does
+            // all the rest for both.
+            if (SameBits(rotation, body.Orientation))
             {
+                body.Position = position;
+            }
+            else
+            {
+                body.Data.Position = position;
                 body.Orientation = rotation;
             }
         }

@@ -163,11 +163,27 @@ public sealed class PointerRouter : SceneSystem
 
     private static SceneObject? HitIn(SceneObject node, Vector2 point)
     {
-        if (!node.ActiveInHierarchy || node.GetComponent<Canvas>() is { IsLive: false })
+        if (!node.ActiveInHierarchy)
         {
             return null;
         }
-        if (node.GetComponent<RectMask>() is { IsLive: true } mask && !mask.RectTransform.ContainsLaidOut(point))
+        // One walk over the object's components finds the first canvas, mask and graphic on it.
+        Canvas? canvas = null;
+        RectMask? mask = null;
+        Graphic? graphic = null;
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.IsDestroyed)
+            {
+                continue;
+            }
+            canvas ??= component as Canvas;
+            mask ??= component as RectMask;
+            graphic ??= component as Graphic;
+        }
+        if (canvas is { IsLive: false } || (mask is { IsLive: true } && !mask.RectTransform.ContainsLaidOut(point)))
         {
             return null;
         }
@@ -180,7 +196,6 @@ public sealed class PointerRouter : SceneSystem
                 return hit;
             }
         }
-        var graphic = node.GetComponent<Graphic>();
         return graphic is { IsLive: true, RaycastTarget: true } && graphic.RectTransform.ContainsLaidOut(point) ? node : null;
     }
 

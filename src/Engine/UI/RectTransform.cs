@@ -265,9 +265,22 @@ public sealed class RectTransform : Component
     /// <summary>Lays out this rectangle and everything below it, top down.</summary>
     internal void LayOutTree(Rect parentRect)
     {
-        GetComponent<Canvas>()?.FitToScreen(this);
+        // One walk over the object's components finds the first canvas and layout group on it.
+        Canvas? canvas = null;
+        LayoutGroup? group = null;
+        var components = SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.IsDestroyed)
+            {
+                canvas ??= component as Canvas;
+                group ??= component as LayoutGroup;
+            }
+        }
+        canvas?.FitToScreen(this);
         LayOut(parentRect);
-        GetComponent<LayoutGroup>()?.Arrange(this);
+        group?.Arrange(this);
         var rect = LocalRect;
         var transform = Transform;
         for (var i = 0; i < transform.ChildCount; i++)
@@ -275,9 +288,22 @@ public sealed class RectTransform : Component
             var child = transform.GetChild(i).SceneObject;
             if (child.ActiveInHierarchy)
             {
-                child.GetComponent<RectTransform>()?.LayOutTree(rect);
+                RectOf(child)?.LayOutTree(rect);
             }
         }
+    }
+
+    private static RectTransform? RectOf(SceneObject node)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is RectTransform rect && !rect.IsDestroyed)
+            {
+                return rect;
+            }
+        }
+        return null;
     }
 
     /// <summary>Brings this rectangle up to date with its parents (and, on a root canvas, the screen).</summary>

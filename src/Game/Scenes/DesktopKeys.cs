@@ -65,6 +65,10 @@ public sealed class DesktopKeys : Behaviour
     [NotCopied]
     private Bound bound = Bound.Defaults;
 
+    /// <summary>The sprint toggle is on because the sprint key or shoulder went down and has not been seen up since.</summary>
+    [NotCopied]
+    private bool sprintHeld;
+
     protected override void OnUpdate()
     {
         bound.Refresh(this);
@@ -87,10 +91,22 @@ public sealed class DesktopKeys : Behaviour
             return;
         }
         var held = Input.GetKey(key) || Input.GetKey(PadRightShoulder);
-        var pressed = Input.GetKeyDown(key) || Input.GetKeyDown(PadRightShoulder);
-        if (pressed ? !toggles.IsSprinting : !held && toggles.IsSprinting && (Input.GetKeyUp(key) || Input.GetKeyUp(PadRightShoulder)))
+        if (Input.GetKeyDown(key) || Input.GetKeyDown(PadRightShoulder))
         {
-            Press(sprintButton);
+            if (!toggles.IsSprinting)
+            {
+                Press(sprintButton);
+            }
+            sprintHeld = toggles.IsSprinting;
+        }
+        else if (!held && sprintHeld)
+        {
+            // Not only on the key's coming up: it may have come up while the keys were off (a pause).
+            sprintHeld = false;
+            if (toggles.IsSprinting)
+            {
+                Press(sprintButton);
+            }
         }
     }
 

@@ -17,11 +17,14 @@ public sealed class GameMenus
 {
     public const string PausePanelName = "PAUSE_PANEL";
 
+    /// <summary>The full-screen shade the options panel sits on.</summary>
+    public const string OptionsShadeName = "OPTIONS_SHADE";
+
     public const string SoundNote =
         "Master sets the volume of everything. On the office floor the game fades the music between calm\n" +
         "and alarm and sets the footsteps as you move, so there only the master volume lasts.";
 
-    /// <summary>Builds the menus; <paramref name="withPause"/> adds the pause panel (the office), else Back closes the options.</summary>
+    /// <summary>Builds the menus; <paramref name="withPause"/> adds the pause panel (the office), else Back or the pause key closes the options.</summary>
     public GameMenus(Scene scene, bool withPause, AudioSource[] music)
     {
         var canvas = Canvas(scene, "MENU_CANVAS", 50).Transform;
@@ -37,22 +40,30 @@ public sealed class GameMenus
             o.Options.Sounds.OPT_SoundSource = [click];
         }, Menu, nameof(PauseMenu.PUBLIC_CloseOptions), SoundNote);
         Options = options;
-        options.Panel.SetActive(false);
-        Menu.optionsPanel = options.Panel;
+        Menu.optionsPanel = OptionsShade(canvas, options.Panel);
         Menu.options = options.Options;
         if (withPause)
         {
             Menu.pausePanel = PausePanel(canvas, Menu);
-        }
-        else
-        {
-            Menu.pauseKey = "";
         }
     }
 
     public PauseMenu Menu { get; }
 
     public OptionsMenu Options { get; }
+
+    /// <summary>
+    /// A shade over the whole screen that catches the pointer, with the options panel on it: while the
+    /// options are up the game stands still, so the scene's own buttons and stick must be out of reach.
+    /// </summary>
+    private static SceneObject OptionsShade(Transform canvas, SceneObject panel)
+    {
+        var shade = Fill(canvas, OptionsShadeName).SceneObject.AddComponent<UIImage>();
+        shade.Color = new Color(0.02f, 0.03f, 0.05f, 0.6f);
+        panel.Transform.SetParent(shade.Transform, keepWorld: false);
+        shade.SceneObject.SetActive(false);
+        return shade.SceneObject;
+    }
 
     private static SceneObject PausePanel(Transform canvas, PauseMenu menu)
     {

@@ -20,6 +20,10 @@ public sealed class MenuRow : Behaviour
     [NotCopied]
     private float askedAt = float.NegativeInfinity;
 
+    /// <summary>The frame the row came back on; the Esc that closed the options over it is not a quit.</summary>
+    [NotCopied]
+    private long enabledOnFrame = -1;
+
     /// <summary>The quit question is showing.</summary>
     public bool Asking => Time.SceneTime - askedAt < AskSeconds;
 
@@ -46,9 +50,11 @@ public sealed class MenuRow : Behaviour
         }
     }
 
+    protected override void OnEnabled() => enabledOnFrame = Time.FrameCount;
+
     protected override void OnUpdate()
     {
-        if (Input.GetKeyDown(KeyCode.Escape))
+        if (Input.GetKeyDown(KeyCode.Escape) && Time.FrameCount != enabledOnFrame)
         {
             PUBLIC_Quit();
         }

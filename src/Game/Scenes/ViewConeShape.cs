@@ -11,14 +11,16 @@ namespace Game.Scenes;
 /// Cuts a guard's drawn view cone where its sight is blocked: a fan of rays from the guard's pivot,
 /// with the same filter as the guard's own line test, across its field of view and out to its sight
 /// range, and each fan vertex moved to where its ray stops. It sits on the cone object and owns that
-/// object's mesh (copies of a guard would otherwise share one), rewritten in place.
+/// object's mesh (copies of a guard would otherwise share one), rewritten in place. A guard standing
+/// still recasts only when what its rays can meet changed (the physics' fan fingerprint), since the same
+/// rays into the same shapes stop where they stopped.
 /// </summary>
 public sealed class ViewConeShape : Behaviour
 {
     /// <summary>Rays across the fan; the fan has one triangle fewer.</summary>
     public const int Rays = 21;
 
-    /// <summary>A standing guard's cone is recast this often, so doors and shutters that move show up.</summary>
+    /// <summary>A cone is looked at again this often, so doors and shutters that move show up.</summary>
     private const int RefreshFrames = 3;
 
     private const float MoveThreshold = 0.2f;
@@ -56,6 +58,22 @@ public sealed class ViewConeShape : Behaviour
 
     [NotCopied]
     private readonly RaycastHit[] hits = new RaycastHit[Rays];
+
+    // What the last cast was cast from and into: the guard's turn, the cone's place, its angle and range, and what its rays could meet.
+    [NotCopied]
+    private Quaternion castTurn;
+
+    [NotCopied]
+    private Matrix4x4 castCone;
+
+    [NotCopied]
+    private float castAngle;
+
+    [NotCopied]
+    private float castRange;
+
+    [NotCopied]
+    private ulong castPrint;
 
     /// <summary>The uncut fan of <paramref name="angle"/> degrees out to <paramref name="radius"/>, pointing +Z and facing up.</summary>
     public static Mesh Fan(float angle, float radius)
@@ -110,9 +128,13 @@ public sealed class ViewConeShape : Behaviour
         var pose = guard.Transform;
         var moved = Vector3.DistanceSquared(pose.Position, castFrom) > MoveThreshold * MoveThreshold;
         var turned = Rotations.Angle(pose.Forward, castForward) > TurnThreshold;
-        if (framesSinceCast >= RefreshFrames || moved || turned)
+        if (moved || turned || (framesSinceCast >= RefreshFrames && !StillTheSame(guard)))
         {
             Cast(guard, mesh);
+        }
+        else if (framesSinceCast >= RefreshFrames)
+        {
+            framesSinceCast = 0;
         }
         Fill(guard);
     }
@@ -168,6 +190,12 @@ public sealed class ViewConeShape : Behaviour
         return open + 0.05f >= distance ? distance : 0f;
     }
 
+    /// <summary>The same rays as the last cast (the guard and its cone where they were) into the same shapes.</summary>
+    private bool StillTheSame(ppGuardAI sight) =>
+        sight.Transform.Position == castFrom && sight.Transform.Rotation == castTurn && Transform.LocalToWorld == castCone
+        && ViewAngle(sight) == castAngle && SightRange(sight) == castRange
+        && Physics.FanFingerprint(castFrom, directions, castRange, QueryFilter.Default) == castPrint;
+
     private void Cast(ppGuardAI sight, Mesh target)
     {
         framesSinceCast = 0;
@@ -177,17 +205,20 @@ public sealed class ViewConeShape : Behaviour
         var angle = ViewAngle(sight);
         var range = SightRange(sight);
         var vertices = target.Vertices;
-        vertices[0] = Flat(Transform.InverseTransformPoint(castFrom));
+        // The cone's own frame, inverted once for all its vertices.
+        var toCone = Transform.WorldToLocal;
+        vertices[0] = Flat(Vector3.Transform(castFrom, toCone));
         for (var i = 0; i < Rays; i++)
         {
             directions[i] = pose.TransformDirection(FanDirection(angle, i));
         }
         // One search of the world for the whole fan; each ray stops where a single ray would.
-        Physics.RaycastFan(castFrom, directions, hits, range, QueryFilter.Default);
+        Physics.RaycastFan(castFrom, directions, hits, range, QueryFilter.Default, out castPrint);
+        (castTurn, castCone, castAngle, castRange) = (pose.Rotation, Transform.LocalToWorld, angle, range);
         for (var i = 0; i < Rays; i++)
         {
             var distance = hits[i].Collider is null ? range : hits[i].Distance;
-            vertices[i + 1] = Flat(Transform.InverseTransformPoint(castFrom + (directions[i] * distance)));
+            vertices[i + 1] = Flat(Vector3.Transform(castFrom + (directions[i] * distance), toCone));
         }
         // Assigning the same array tells the renderer the geometry changed.
         target.Vertices = vertices;

@@ -134,6 +134,30 @@ public sealed class QueryTests
         Assert.False(physics.Linecast(Vector3.Zero, Vector3.Zero));
     }
 
+    /// <summary>A wall whose face is at z 4.5: the bound counts in world units along the direction, whatever its length.</summary>
+    [Theory]
+    [InlineData(1f, 4.2f, false)]
+    [InlineData(1f, 4.3f, true)]
+    [InlineData(3f, 4.2f, false)]
+    [InlineData(3f, 4.3f, true)]
+    [InlineData(0.5f, 4.3f, true)]
+    public void SphereCastAndRaycastAll_StopAtTheirMaximumDistance(float directionLength, float maxDistance, bool sphereHits)
+    {
+        test.Play(scene => Box(scene, "Wall", new Vector3(0f, 0f, 5f), Vector3.One));
+        var physics = PhysicsWorld.Of(test.Scene);
+        var direction = Vector3.UnitZ * directionLength;
+
+        Assert.Equal(sphereHits, physics.SphereCast(Vector3.Zero, 0.25f, direction, out var swept, maxDistance));
+        if (sphereHits)
+        {
+            Assert.Equal(4.25f, swept.Distance, 3);
+        }
+        var hits = new List<RaycastHit>();
+        Assert.Equal(0, physics.RaycastAll(Vector3.Zero, direction, hits, 4.4f));
+        Assert.Equal(1, physics.RaycastAll(Vector3.Zero, direction, hits, 4.6f));
+        Assert.Equal(4.5f, hits[0].Distance, 3);
+    }
+
     [Fact]
     public void MovedScaledOrDisabledCollider_IsSeenAtOnce()
     {

@@ -5,8 +5,9 @@ using Engine.Scenes;
 namespace Engine.Tests.Physics;
 
 /// <summary>
-/// A world with no dynamic body whose only awake body is a character controller's capsule is not
-/// stepped by the solver; whatever can still move, touch or fall asleep must keep it stepping.
+/// A world with no dynamic body whose only awake bodies are a character controller's capsule (and a rigid
+/// body the controller carries) is not stepped by the solver; whatever can still move, touch or fall
+/// asleep must keep it stepping.
 /// </summary>
 public sealed class QuietWorldTests
 {
@@ -42,10 +43,19 @@ public sealed class QuietWorldTests
         Assert.True(platform.IsSleeping);
     }
 
-    [Fact]
-    public void ACrateDroppedIntoTheWorldOfAStandingController_FallsAndLands()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACrateDroppedIntoTheWorldOfAStandingController_FallsAndLands(bool carriesABody)
     {
-        test.Play(Standing);
+        test.Play(scene =>
+        {
+            Standing(scene);
+            if (carriesABody)
+            {
+                scene.FindObjectOfType<CharacterController>()!.SceneObject.AddComponent<RigidBody>();
+            }
+        });
         test.Step(20, Step);
         var crate = test.Scene.CreateObject("Crate");
         crate.Transform.Position = new Vector3(3f, 3f, 0f);

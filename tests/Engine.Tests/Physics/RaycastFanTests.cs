@@ -71,6 +71,42 @@ public sealed class RaycastFanTests
         Assert.Throws<ArgumentException>(() => physics.RaycastFan(Vector3.Zero, directions, new RaycastHit[1], 10f));
     }
 
+    /// <summary>What may change what a fan finds, and what may not.</summary>
+    [Theory]
+    [InlineData("nothing", false)]
+    [InlineData("wall in reach moved", true)]
+    [InlineData("wall in reach turned", true)]
+    [InlineData("wall in reach resized", true)]
+    [InlineData("wall in reach disabled", true)]
+    [InlineData("wall put on the ignored layer", true)]
+    [InlineData("post added in reach", true)]
+    [InlineData("ignored box in reach moved", false)]
+    [InlineData("wall out of reach moved", false)]
+    public void Fingerprint_ChangesWithWhatTheRaysCanMeet(string change, bool changes)
+    {
+        test.Play(Room);
+        var physics = PhysicsWorld.Of(test.Scene);
+        var origin = new Vector3(0f, 1f, 5f);
+        Vector3[] directions = [Vector3.UnitZ, new(0.5f, 0f, 1f), new(-0.5f, 0f, 1f)];
+        var before = physics.FanFingerprint(origin, directions, 6f);
+        physics.RaycastFan(origin, directions, new RaycastHit[3], 6f, QueryFilter.Default, out var cast);
+        Assert.Equal(before, cast);
+        var north = test.Scene.Find("North")!.GetComponent<BoxCollider>()!;
+        switch (change)
+        {
+            case "wall in reach moved": north.Transform.Position += new Vector3(0f, 0f, 0.5f); break;
+            case "wall in reach turned": north.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.1f); break;
+            case "wall in reach resized": north.Size = new Vector3(20f, 2f, 0.4f); break;
+            case "wall in reach disabled": north.Enabled = false; break;
+            case "wall put on the ignored layer": north.SceneObject.Layer = QueryFilter.IgnoreRaycastLayer; break;
+            case "post added in reach": QueryTests.Box(test.Scene, "Post", new Vector3(0f, 1f, 7f), Vector3.One); break;
+            case "ignored box in reach moved": test.Scene.Find("Skipped")!.Transform.Position = new Vector3(0f, 1f, 7f); break;
+            case "wall out of reach moved": test.Scene.Find("West")!.Transform.Position += new Vector3(0f, 0f, 0.5f); break;
+        }
+
+        Assert.Equal(changes, physics.FanFingerprint(origin, directions, 6f) != before);
+    }
+
     private static void Room(Scene scene)
     {
         QueryTests.Box(scene, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));

@@ -67,6 +67,38 @@ public sealed class DesktopKeysTests
     }
 
     [Theory]
+    [InlineData(KeyCode.LeftShift)]
+    [InlineData(DesktopKeys.PadRightShoulder)]
+    public void SprintLetGoWhilePaused_StopsSprintingOnResume(KeyCode sprintKey)
+    {
+        var (run, manager, input) = Office();
+        var intruder = manager.pPlayer!;
+        input.Hold(KeyCode.W);
+        input.Hold(sprintKey);
+        run.Step(10);
+        Assert.True(intruder.pState_Run);
+        Tap(run, input, KeyCode.Escape);
+        input.Release(sprintKey);
+        run.Step(5);
+        Tap(run, input, KeyCode.Escape);
+        run.Step(10);
+
+        Assert.False(run.Scene.FindObjectOfType<PauseMenu>()!.IsPaused);
+        Assert.False(intruder.pState_Run);
+    }
+
+    [Fact]
+    public void SprintButtonClicked_StaysOnWithoutTheKey()
+    {
+        var (run, manager, input) = Office();
+        var intruder = manager.pPlayer!;
+        input.Hold(KeyCode.W);
+        run.Scene.FindObjectOfType<MotionToggles>()!.sprintButton!.Press();
+        run.Step(10);
+        Assert.True(intruder.pState_Run);
+    }
+
+    [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 1)]
     public void Enter_RetriesOnlyWhileTheSummaryIsUp(bool caught, int loads)

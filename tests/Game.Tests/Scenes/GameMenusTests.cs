@@ -60,6 +60,31 @@ public sealed class GameMenusTests
         Assert.True(run.Player.Log.ErrorCount == 0, run.Errors);
     }
 
+    [Theory]
+    [InlineData("CROUCH_BUTTON")]
+    [InlineData("SPRINT_BUTTON")]
+    public void ClicksOnTheFloorsButtons_WhileTheOptionsAreUp_DoNothing(string button)
+    {
+        var (run, input, menu) = Open(1);
+        var intruder = run.Scene.FindObjectOfType<ppPlayer>()!;
+        Press(run, "PAUSE_BUTTON");
+        Press(run, "PAUSE_OPTIONS");
+        input.Pointer = Engine.UI.RectTransform.Of(run.Scene.Find(button)!).WorldRect.Center;
+        run.Step();
+        input.Hold(KeyCode.Mouse0);
+        run.Step(3);
+        input.Release(KeyCode.Mouse0);
+        run.Step(3);
+        Press(run, "OPTIONS_BACK");
+        Press(run, "RESUME");
+        input.Hold(KeyCode.D);
+        run.Step(10);
+
+        Assert.False(menu.IsPaused);
+        Assert.False(intruder.pState_Crouch);
+        Assert.False(intruder.pState_Run);
+    }
+
     [Fact]
     public void CrouchReboundInThePauseOptions_TakesEffectAfterApply()
     {
@@ -109,6 +134,59 @@ public sealed class GameMenusTests
         Press(run, "OPTIONS_BACK");
         Assert.False(menu.IsPaused);
         Assert.False(panel.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void MainMenuOptions_EscGoesBackWithoutAskingToQuit()
+    {
+        var (run, input, menu) = Open(0);
+        var row = run.Scene.FindObjectOfType<MenuRow>()!;
+        Press(run, "OPTIONS_BUTTON");
+        var panel = run.Scene.Find(OptionsMenu.PanelName)!;
+        Tap(run, input, KeyCode.Escape);
+
+        Assert.False(menu.IsPaused);
+        Assert.False(panel.ActiveInHierarchy);
+        Assert.False(row.Asking);
+        Tap(run, input, KeyCode.Escape);
+        Assert.True(row.Asking);
+        Assert.False(menu.IsPaused);
+    }
+
+    /// <summary>Presses the left button over the middle of the named button, as a player's click does.</summary>
+    private static void Click(GameSceneRun run, ScriptedInput input, string name)
+    {
+        input.Pointer = Engine.UI.RectTransform.Of(run.Scene.Find(name)!).WorldRect.Center;
+        run.Step();
+        input.Hold(KeyCode.Mouse0);
+        run.Step(2);
+        input.Release(KeyCode.Mouse0);
+        run.Step(2);
+    }
+
+    [Theory]
+    [InlineData(0, "OPTIONS_BUTTON")]
+    [InlineData(1, "PAUSE_BUTTON")]
+    public void PauseBoundToTheLeftButton_ClicksOnTheMenusStillWork(int scene, string opener)
+    {
+        var run = new GameSceneRun(scene);
+        run.Player.Preferences.SetString(GameKeys.KeyboardEntry, "Up=w,Down=s,Left=a,Right=d,Crouch=c,Sprint=left shift,Hack=e,Help=h,Pause=mouse 0,");
+        run.Step(2);
+        var input = (ScriptedInput)run.Player.Input.Source;
+        var menu = run.Scene.FindObjectOfType<PauseMenu>()!;
+        Click(run, input, opener);
+        Assert.True(menu.IsPaused);
+        if (scene == 1)
+        {
+            Click(run, input, "PAUSE_OPTIONS");
+        }
+        Assert.True(run.Scene.Find(OptionsMenu.PanelName)?.ActiveInHierarchy);
+        Click(run, input, "OPTIONS_BACK");
+        if (scene == 1)
+        {
+            Click(run, input, "RESUME");
+        }
+        Assert.False(menu.IsPaused);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public sealed class ShippedSceneFileTests
     public static TheoryData<string> KitSceneNames()
     {
         var data = new TheoryData<string>();
-        foreach (var scene in KitShippedScenes())
+        foreach (var scene in KitScenes.Shipped())
         {
             data.Add(scene.Name);
         }
@@ -26,7 +26,7 @@ public sealed class ShippedSceneFileTests
     [MemberData(nameof(KitSceneNames))]
     public void ShippedFile_EqualsWhatItsBuilderSaves(string name)
     {
-        var scene = KitShippedScenes().Single(s => s.Name == name);
+        var scene = KitScenes.Shipped().Single(s => s.Name == name);
         var expected = scene.BuilderText();
         if (Environment.GetEnvironmentVariable(RegenerateVariable) == "1")
         {
@@ -81,12 +81,6 @@ public sealed class ShippedSceneFileTests
         public override void Build(Engine.Scenes.Scene scene) => scene.CreateObject("Built by code");
     }
 
-    private static IReadOnlyList<ShippedScene> KitShippedScenes()
-    {
-        var player = new Player(Platform.Headless(1));
-        KitScenes.Register(player.Scenes);
-        return [.. player.Scenes.Definitions.OfType<ShippedScene>()];
-    }
 
     private static string SourceFolder()
     {

@@ -16,7 +16,7 @@ public sealed class ShippedScenePlayTests
     public static TheoryData<string> KitSceneNames()
     {
         var data = new TheoryData<string>();
-        foreach (var scene in KitShippedScenes())
+        foreach (var scene in KitScenes.Shipped())
         {
             data.Add(scene.Name);
         }
@@ -27,7 +27,7 @@ public sealed class ShippedScenePlayTests
     [MemberData(nameof(KitSceneNames))]
     public void SceneFromItsFile_PlaysLikeTheSceneItsBuilderBuilds(string name)
     {
-        var shipped = KitShippedScenes().Single(s => s.Name == name);
+        var shipped = KitScenes.Shipped().Single(s => s.Name == name);
 
         var (built, builtErrors) = PlayFor(shipped.Builder);
         var (loaded, loadedErrors) = PlayFor(shipped);
@@ -72,12 +72,5 @@ public sealed class ShippedScenePlayTests
             player.Step(1f / 60f);
         }
         return (SceneFile.Write(player.ActiveScene!), player.Log.ErrorCount);
-    }
-
-    private static IReadOnlyList<ShippedScene> KitShippedScenes()
-    {
-        var player = new Player(Platform.Headless(1));
-        KitScenes.Register(player.Scenes);
-        return [.. player.Scenes.Definitions.OfType<ShippedScene>()];
     }
 }

@@ -24,17 +24,26 @@ public static class KitScenes
     public static void Register(SceneList scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
-        scenes.Add(new ShippedScene(new KitIntroductionScene()));
-        scenes.Add(new ShippedScene(new EventTriggerConditionsScene()));
-        scenes.Add(new ShippedScene(new EventTriggerDataScene()));
-        scenes.Add(new ShippedScene(new EventTriggerActionsScene()));
-        scenes.Add(new ShippedScene(new OptionsScene()));
-        scenes.Add(new ShippedScene(new Movement.MovementScene()));
-        scenes.Add(new ShippedScene(new AiAndPathsScene()));
-        scenes.Add(new ShippedScene(new DragDropScene()));
-        scenes.Add(new ShippedScene(new UiDragDropScene()));
-        scenes.Add(new ShippedScene(new MeshEditorScene()));
-        scenes.Add(new ShippedScene(new CameraShakeAndHealthScene()));
-        scenes.Add(new ShippedScene(new RayProbeScene()));
+        foreach (var scene in Shipped())
+        {
+            scenes.Add(scene);
+        }
     }
+
+    /// <summary>The kit's scenes in their order, each loading its shipped file, made afresh on every call.</summary>
+    public static IReadOnlyList<ShippedScene> Shipped() =>
+    [
+        new(new KitIntroductionScene()),
+        new(new EventTriggerConditionsScene()),
+        new(new EventTriggerDataScene()),
+        new(new EventTriggerActionsScene()),
+        new(new OptionsScene()),
+        new(new Movement.MovementScene()),
+        new(new AiAndPathsScene()),
+        new(new DragDropScene()),
+        new(new UiDragDropScene()),
+        new(new MeshEditorScene()),
+        new(new CameraShakeAndHealthScene()),
+        new(new RayProbeScene()),
+    ];
 }
