@@ -17,13 +17,13 @@ public sealed class WayPointers : Behaviour
 {
     /// <summary>
     /// How far pointers keep from each edge, in canvas units: clear of the objective lines at the top,
-    /// of the stick, buttons, banner and call-out at the bottom.
+    /// and at the bottom of the stick's ring (up to 250), the buttons, banner and call-out.
     /// </summary>
     private const float SideInset = 96f;
 
     private const float TopInset = 120f;
 
-    private const float BottomInset = 215f;
+    private const float BottomInset = 280f;
 
     private static readonly Color TerminalColor = new(0.3f, 1f, 0.8f, 0.95f);
 

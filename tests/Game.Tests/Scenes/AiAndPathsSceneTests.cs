@@ -127,5 +127,27 @@ public sealed class AiAndPathsSceneTests
         Assert.Equal(0, player.Log.ErrorCount);
     }
 
+    [Fact]
+    public void DefaultPath_FacesAwayFromItsPointAndRunsFromIt_OnItsLeash()
+    {
+        var runner = Object("DEFAULT_RUNNER");
+        var start = runner.Position;
+        var far = Scene.Find("DEFAULT_POINT_1")!.Transform.Position;
+        var (facedAway, strayed, nearest) = (false, 0f, float.MaxValue);
+        for (var i = 0; i < 6 * 60; i++)
+        {
+            player.Step(Frame);
+            var towardFar = far - runner.Position;
+            facedAway |= Horizontal(runner.Position, start) > 0.3f && Vector3.Dot(runner.Forward, towardFar) < 0f;
+            strayed = MathF.Max(strayed, Horizontal(runner.Position, start));
+            nearest = MathF.Min(nearest, Horizontal(runner.Position, far));
+        }
+
+        Assert.True(facedAway, "the runner never moved while facing away from its point");
+        Assert.InRange(strayed, 0.3f, 1.45f);
+        Assert.True(nearest > 1.9f, $"the runner came {nearest} m from the point it runs from");
+        Assert.Equal(0, player.Log.ErrorCount);
+    }
+
     private static float Horizontal(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 }

@@ -15,8 +15,8 @@ namespace Game.Scenes.AiAndPaths;
 /// auto-jump over a low wall, character controller off a ledge and back up, a gliding and a walking bare
 /// transform), each with a sign saying what its event lists announced; the buttons on the right drive the
 /// gliding agent's operations. On the right a looping drone path with a marker at every point, its two
-/// followers (a halo on it, a ball gliding after it), a one-lap path started by a button, a gliding path, and three objects that only copy a
-/// rotation. F3 shows targets, wander boxes and paths.
+/// followers (a halo on it, a ball gliding after it), a one-lap path started by a button, a gliding path, three objects that only copy a
+/// rotation, and a path with Reversed off (the initial setting), which faces away from its point and runs from it. F3 shows targets, wander boxes and paths.
 /// </summary>
 public sealed class AiAndPathsScene : KitScene
 {
@@ -47,6 +47,7 @@ public sealed class AiAndPathsScene : KitScene
         OneLapPath(stations, out var lap);
         GlidingPath(stations);
         RotationOnly(stations);
+        FacesAwayPath(stations);
         GliderControls(stations, glider, ball, lap);
     }
 
@@ -218,6 +219,23 @@ public sealed class AiAndPathsScene : KitScene
         path.tolvexpath_StopDistance = 0.1f;
         path.DelayOnEachPoints = 0.6f;
         PointMarkers(stations, "GLIDE_POINT", points, 0.18f, 0f);
+    }
+
+    /// <summary>
+    /// A path at its initial settings but for its speed (slowed to watch): with Reversed off it faces away
+    /// from its point and runs from it, never arriving; a leash brings it back to its start.
+    /// </summary>
+    private static void FacesAwayPath(KitStations stations)
+    {
+        stations.Pad("DEFAULT_PAD", "Reversed off: runs away", new Vector3(-6.2f, 0f, -2.2f), new Vector2(3.8f, 1.6f));
+        Vector3[] points = [new(-5.2f, 0.3f, -2.2f), new(-7.4f, 0.3f, -2.2f)];
+        var runner = stations.Shape("DEFAULT_RUNNER", stations.Parts.CubeMesh, points[0], new Vector3(0.4f, 0.4f, 0.6f), new Color(1f, 0.75f, 0.45f));
+        Nose(stations, runner.Transform);
+        var path = runner.AddComponent<Tolvex_Path>();
+        path.Pathes!.AddRange(points);
+        path.tolvexpath_TransformationSpeed = 1.5f;
+        runner.AddComponent<KitLeash>().Radius = 1.4f;
+        PointMarkers(stations, "DEFAULT_POINT", points, 0.18f, -0.2f);
     }
 
     private static void RotationOnly(KitStations stations)
