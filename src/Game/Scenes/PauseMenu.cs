@@ -1,5 +1,6 @@
 using Engine.Input;
 using Engine.Scenes;
+using Engine.UI;
 using Tolvex;
 
 namespace Game.Scenes;
@@ -79,7 +80,10 @@ public sealed class PauseMenu : Behaviour
     protected override void OnUpdate()
     {
         var key = PauseKey();
-        var pressed = (key != KeyCode.None && Input.GetKeyDown(key)) || (pauseKey.Length > 0 && Input.GetKeyDown(DesktopKeys.PadStart));
+        // A pause bound to a mouse button must leave clicks on the menus to the menus, or a click on
+        // Resume or Options would pause again at once and the panel could never be left.
+        var keyPressed = key != KeyCode.None && Input.GetKeyDown(key) && !(key is >= KeyCode.Mouse0 and <= KeyCode.Mouse6 && PointerRouter.For(Scene).Hovered is not null);
+        var pressed = keyPressed || (pauseKey.Length > 0 && Input.GetKeyDown(DesktopKeys.PadStart));
         if (!pressed || (options.IsAlive() && options.IsWaitingForKey))
         {
             return;

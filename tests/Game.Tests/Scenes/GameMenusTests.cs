@@ -153,6 +153,42 @@ public sealed class GameMenusTests
         Assert.False(menu.IsPaused);
     }
 
+    /// <summary>Presses the left button over the middle of the named button, as a player's click does.</summary>
+    private static void Click(GameSceneRun run, ScriptedInput input, string name)
+    {
+        input.Pointer = Engine.UI.RectTransform.Of(run.Scene.Find(name)!).WorldRect.Center;
+        run.Step();
+        input.Hold(KeyCode.Mouse0);
+        run.Step(2);
+        input.Release(KeyCode.Mouse0);
+        run.Step(2);
+    }
+
+    [Theory]
+    [InlineData(0, "OPTIONS_BUTTON")]
+    [InlineData(1, "PAUSE_BUTTON")]
+    public void PauseBoundToTheLeftButton_ClicksOnTheMenusStillWork(int scene, string opener)
+    {
+        var run = new GameSceneRun(scene);
+        run.Player.Preferences.SetString(GameKeys.KeyboardEntry, "Up=w,Down=s,Left=a,Right=d,Crouch=c,Sprint=left shift,Hack=e,Help=h,Pause=mouse 0,");
+        run.Step(2);
+        var input = (ScriptedInput)run.Player.Input.Source;
+        var menu = run.Scene.FindObjectOfType<PauseMenu>()!;
+        Click(run, input, opener);
+        Assert.True(menu.IsPaused);
+        if (scene == 1)
+        {
+            Click(run, input, "PAUSE_OPTIONS");
+        }
+        Assert.True(run.Scene.Find(OptionsMenu.PanelName)?.ActiveInHierarchy);
+        Click(run, input, "OPTIONS_BACK");
+        if (scene == 1)
+        {
+            Click(run, input, "RESUME");
+        }
+        Assert.False(menu.IsPaused);
+    }
+
     [Fact]
     public void StoredSettings_AreAppliedWhenTheGameStartsAgain()
     {
