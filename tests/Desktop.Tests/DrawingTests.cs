@@ -72,6 +72,61 @@ public sealed class DrawingTests(WindowFixture window)
         Assert.True(Brightness(lit.Average((int)under.X, (int)under.Y, 3)) > Brightness(lit.Average((int)away.X, (int)away.Y, 3)) + 0.25f, "the floor is brighter under the lamp than out of its range");
     }
 
+    [Theory]
+    [InlineData(LightShadows.Soft, true, true)]
+    [InlineData(LightShadows.Hard, true, true)]
+    [InlineData(LightShadows.Soft, false, false)]
+    public void KeyLight_ShadowsTheFloorBehindAPillar_UnlessTheFloorTakesNoShadows(LightShadows shadows, bool receives, bool shadowed)
+    {
+        var shot = window.Render(scene =>
+        {
+            Dim(scene);
+            var floor = scene.CreatePrimitive(PrimitiveType.Plane);
+            floor.Transform.LocalScale = new Vector3(3f, 1f, 3f);
+            floor.GetComponent<MeshRenderer>()!.ReceiveShadows = receives;
+            var pillar = scene.CreatePrimitive(PrimitiveType.Cube);
+            pillar.Transform.Position = new Vector3(0f, 1.5f, 0f);
+            pillar.Transform.LocalScale = new Vector3(1f, 3f, 1f);
+            // Low from −X, so the pillar's shadow runs 2.5 m along +X.
+            var sun = scene.CreateObject("Sun").AddComponent<Light>();
+            sun.Type = LightType.Directional;
+            sun.Transform.Rotation = Rotations.Euler(50f, 90f, 0f);
+            sun.Shadows = shadows;
+        });
+        var behind = Brightness(shot.Average((int)Project(new Vector3(2f, 0f, 0f)).X, (int)Project(new Vector3(2f, 0f, 0f)).Y, 3));
+        var open = Brightness(shot.Average((int)Project(new Vector3(-2f, 0f, 0f)).X, (int)Project(new Vector3(-2f, 0f, 0f)).Y, 3));
+
+        Assert.Equal(shadowed, behind < open - 0.2f);
+    }
+
+    [Fact]
+    public void TwoLamps_EachLightsOnlyTheTileUnderIt()
+    {
+        var shot = window.Render(scene =>
+        {
+            Dim(scene);
+            Lamp(scene, -3f, Color.Red);
+            Lamp(scene, 3f, Color.Green);
+        });
+        var left = shot.Average((int)Project(new Vector3(-3f, 0.1f, 0f)).X, (int)Project(new Vector3(-3f, 0.1f, 0f)).Y, 3);
+        var right = shot.Average((int)Project(new Vector3(3f, 0.1f, 0f)).X, (int)Project(new Vector3(3f, 0.1f, 0f)).Y, 3);
+
+        Assert.True(left.R > left.G + 0.3f, $"the left tile is lit red, not {left}");
+        Assert.True(right.G > right.R + 0.3f, $"the right tile is lit green, not {right}");
+
+        static void Lamp(Scene scene, float x, Color color)
+        {
+            var tile = scene.CreatePrimitive(PrimitiveType.Cube);
+            tile.Transform.Position = new Vector3(x, 0f, 0f);
+            tile.Transform.LocalScale = new Vector3(4f, 0.2f, 4f);
+            var light = scene.CreateObject("Lamp").AddComponent<Light>();
+            light.Transform.Position = new Vector3(x, 1.2f, 0f);
+            light.Color = color;
+            light.Range = 2.5f;
+            light.Intensity = 3f;
+        }
+    }
+
     [Fact]
     public void SpriteTextLineAndParticles_AllReachTheScreen()
     {
@@ -135,6 +190,13 @@ public sealed class DrawingTests(WindowFixture window)
         var screen = new ScreenSettings();
         screen.ReportSize(WindowFixture.Width, WindowFixture.Height);
         return CameraViews.Fallback(screen).ToScreen(world, WindowFixture.Width, WindowFixture.Height).Pixel;
+    }
+
+    private static void Dim(Scene scene)
+    {
+        var lighting = scene.CreateObject("Lighting").AddComponent<SceneLighting>();
+        lighting.AmbientSky = new Color(0.15f, 0.15f, 0.15f);
+        lighting.AmbientGround = lighting.AmbientSky;
     }
 
     private static float Brightness(Color c) => (c.R + c.G + c.B) / 3f;

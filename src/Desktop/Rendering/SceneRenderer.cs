@@ -40,7 +40,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly LightData[] chosen = new LightData[ShaderSources.MaxLights];
     private readonly float[] chosenScores = new float[ShaderSources.MaxLights];
     private readonly int[] chosenIndex = new int[ShaderSources.MaxLights];
-    private readonly int[] uploadedIndex = new int[ShaderSources.MaxLights];
     private readonly HashSet<Mesh> reportedBroken = new(ReferenceEqualityComparer.Instance);
     private readonly ImmediateShapes shapes;
     private readonly ShadowCasterBatch still = new();
@@ -49,7 +48,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private ShadowMap? movingMap;
     private ViewMatrices stillView;
     private int stillVersion = -1;
-    private int uploadedCount = -1;
+    private LitFrame litFrame;
+    private ShadowFilter shadowFilter;
+    private int chosenCount;
     private Vector3 focus;
     private uint boundTexture;
     private MeshProgram? current;
@@ -81,14 +82,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         var keyColor = key is null ? Vector3.Zero : Linear(key.Color) * MathF.Max(0f, key.Intensity);
         CollectLights(screen.PixelLightCount);
 
-        var shadowMode = 0;
+        shadowFilter = ShadowFilter.None;
         var lightViewProjection = Matrix4x4.Identity;
         if (key is not null && key.Shadows != LightShadows.None && screen.ShadowsEnabled && lit.IsValid && PrepareShadowMaps(screen.QualityLevel >= 4 ? 4096 : screen.QualityLevel >= 3 ? 2048 : 1024))
         {
             var lightView = ShadowView(view, key.Transform.Rotation, keyDirection);
             DrawShadowPasses(lightView);
             lightViewProjection = lightView.ViewProjection;
-            shadowMode = key.Shadows == LightShadows.Soft && screen.Shadows == ShadowMode.All && screen.QualityLevel >= 3 ? 2 : 1;
+            shadowFilter = key.Shadows == LightShadows.Soft && screen.Shadows == ShadowMode.All && screen.QualityLevel >= 3 ? ShadowFilter.Soft : ShadowFilter.Hard;
         }
 
         Raylib.ClearBackground(ColorBytes.From((lists.Lighting?.Background ?? background ?? lighting.Background) with { A = 1f }));
@@ -97,22 +98,24 @@ public sealed unsafe class SceneRenderer : IDisposable
         var frustum = Frustum.Of(view.ViewProjection);
         var viewProjection = view.ViewProjection;
         BeginMeshes();
-        Use(lit.Program);
-        lit.SetFrame(
+        litFrame = new LitFrame(
+            litFrame.Number + 1,
             view.Position,
             Linear(lighting.AmbientSky),
             Linear(lighting.AmbientGround),
             keyDirection,
             keyColor,
             new Vector4(lighting.Fog ? 1f : 0f, lighting.FogStart, lighting.FogEnd, 0f),
-            new Vector3(lighting.FogColor.R, lighting.FogColor.G, lighting.FogColor.B));
-        lit.SetShadow(shadowMode, stillMap is null ? 0f : 1f / stillMap.Size, movingMap is null ? 0f : 1f / movingMap.Size, lightViewProjection);
+            new Vector3(lighting.FogColor.R, lighting.FogColor.G, lighting.FogColor.B),
+            stillMap is null ? 0f : 1f / stillMap.Size,
+            movingMap is null ? 0f : 1f / movingMap.Size,
+            lightViewProjection);
+        var shadowed = shadowFilter != ShadowFilter.None;
         Rlgl.ActiveTextureSlot(1);
-        Rlgl.EnableTexture(shadowMode == 0 ? textures.White.Id : stillMap!.Depth.Id);
+        Rlgl.EnableTexture(shadowed ? stillMap!.Depth.Id : textures.White.Id);
         Rlgl.ActiveTextureSlot(2);
-        Rlgl.EnableTexture(shadowMode == 0 ? textures.White.Id : movingMap!.Depth.Id);
+        Rlgl.EnableTexture(shadowed ? movingMap!.Depth.Id : textures.White.Id);
         Rlgl.ActiveTextureSlot(0);
-        uploadedCount = -1;
         foreach (var draw in lists.Opaque)
         {
             if (frustum.Sees(draw.Center, draw.Radius))
@@ -399,8 +402,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         var material = draw.Material;
-        var useLit = material.Shading == ShadingModel.Lit && lit.IsValid;
-        var program = useLit ? lit.Program : unlit;
+        var variant = material.Shading == ShadingModel.Lit && lit.IsValid
+            ? lit.For(ChooseLights(draw, lightLimit), draw.Renderer.ReceiveShadows ? shadowFilter : ShadowFilter.None)
+            : null;
+        var useLit = variant is { IsValid: true };
+        var program = useLit ? variant!.Program : unlit;
         Use(program);
         program.SetTransform(draw.Model, viewProjection);
         program.SetColor(material.Color);
@@ -412,8 +418,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         if (useLit)
         {
-            lit.SetSurface(new Vector3(material.Emission.R, material.Emission.G, material.Emission.B), Math.Clamp(material.Smoothness, 0f, 1f), draw.Renderer.ReceiveShadows);
-            ChooseLights(draw, lightLimit);
+            variant!.Refresh(litFrame);
+            variant.SetSurface(new Vector3(material.Emission.R, material.Emission.G, material.Emission.B), Math.Clamp(material.Smoothness, 0f, 1f));
+            var count = chosenCount;
+            variant.SetLights(chosen.AsSpan(0, count), chosenIndex.AsSpan(0, count));
         }
         var mirrored = draw.Model.GetDeterminant() < 0f;
         if (mirrored)
@@ -429,10 +437,10 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// Picks the point and spot lights that reach the mesh's box, the strongest near the part of it the
-    /// camera looks at first (for a small object that is the object; for a floor, the spot in view), and
-    /// uploads them when the choice changed.
+    /// camera looks at first (for a small object that is the object; for a floor, the spot in view), into
+    /// <see cref="chosen"/>; returns how many.
     /// </summary>
-    private void ChooseLights(in MeshDraw draw, int limit)
+    private int ChooseLights(in MeshDraw draw, int limit)
     {
         limit = Math.Min(limit, ShaderSources.MaxLights);
         var seen = draw.Nearest(focus);
@@ -469,12 +477,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             chosenScores[slot] = score;
             chosenIndex[slot] = i;
         }
-        if (count == uploadedCount && chosenIndex.AsSpan(0, count).SequenceEqual(uploadedIndex.AsSpan(0, count)))
-        {
-            return;
-        }
-        chosenIndex.AsSpan(0, count).CopyTo(uploadedIndex);
-        uploadedCount = count;
-        lit.SetLights(chosen.AsSpan(0, count));
+        chosenCount = count;
+        return count;
     }
 }

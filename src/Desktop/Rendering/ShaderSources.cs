@@ -32,9 +32,16 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
-        #define MAX_LIGHTS 8
+    /// <summary>
+    /// The lit surface program for a fixed number of point/spot lights and a shadow filter. A software
+    /// rasteriser runs every pixel through both sides of each branch and reads a uniform array with a
+    /// loop-counter index lane by lane, so each program has its lights unrolled with constant indices and
+    /// holds only the shadow code it uses.
+    /// </summary>
+    public static string LitFragment(int lightCount, ShadowFilter filter) =>
+        $"#version 330\n#define LIGHT_COUNT {lightCount}\n#define SHADOW_FILTER {(int)filter}\n{LitFragmentBody}";
+
+    private const string LitFragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -48,24 +55,25 @@ internal static class ShaderSources
         uniform vec3 ambientGround;
         uniform vec3 keyDirection;
         uniform vec3 keyColor;
-        uniform int lightCount;
-        uniform vec3 lightPosition[MAX_LIGHTS];
-        uniform vec3 lightDirection[MAX_LIGHTS];
-        uniform vec3 lightColor[MAX_LIGHTS];
-        uniform vec3 lightShape[MAX_LIGHTS];
+        #if LIGHT_COUNT > 0
+        uniform vec3 lightPosition[LIGHT_COUNT];
+        uniform vec3 lightDirection[LIGHT_COUNT];
+        uniform vec3 lightColor[LIGHT_COUNT];
+        uniform vec3 lightShape[LIGHT_COUNT];
+        #endif
         uniform vec3 emission;
         uniform float smoothness;
-        uniform float receiveShadows;
-        uniform sampler2D shadowMap;
-        uniform sampler2D movingShadowMap;
-        uniform int shadowMode;
-        uniform float shadowTexel;
-        uniform float movingTexel;
         uniform vec4 fog;
         uniform vec3 fogColor;
 
         // Gamma 2 instead of 2.2: indistinguishable here and far cheaper on a software rasteriser.
         vec3 toLinear(vec3 c) { return c * c; }
+
+        #if SHADOW_FILTER > 0
+        uniform sampler2D shadowMap;
+        uniform sampler2D movingShadowMap;
+        uniform float shadowTexel;
+        uniform float movingTexel;
 
         // 1 where the point is nearer the light than what either map holds (still casters, moving casters).
         float lit(vec3 p, vec2 offset, float bias)
@@ -77,15 +85,18 @@ internal static class ShaderSources
 
         float keyShadow(float facing)
         {
-            if (shadowMode == 0 || receiveShadows < 0.5) { return 1.0; }
             vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) { return 1.0; }
             float bias = max(0.003 * (1.0 - facing), 0.0008);
-            if (shadowMode == 1) { return lit(p, vec2(0.0), bias); }
+            #if SHADOW_FILTER == 1
+            return lit(p, vec2(0.0), bias);
+            #else
             // Four taps a little apart soften the edge at a fraction of a full 3 × 3 kernel's cost.
             float sum = lit(p, vec2(-0.7, -0.7), bias) + lit(p, vec2(0.7, -0.7), bias) + lit(p, vec2(-0.7, 0.7), bias) + lit(p, vec2(0.7, 0.7), bias);
             return sum * 0.25;
+            #endif
         }
+        #endif
 
         void main()
         {
@@ -104,26 +115,29 @@ internal static class ShaderSources
             float facing = dot(n, l);
             if (facing > 0.0)
             {
+                #if SHADOW_FILTER > 0
                 float shade = keyShadow(facing);
+                #else
+                float shade = 1.0;
+                #endif
                 diffuse += keyColor * facing * shade;
                 highlight += keyColor * pow(max(dot(n, normalize(l + v)), 0.0), shininess) * specular * shade;
             }
-            for (int i = 0; i < lightCount; i++)
+            #if LIGHT_COUNT > 0
+            for (int i = 0; i < LIGHT_COUNT; i++)
             {
                 vec3 toLight = lightPosition[i] - fragPosition;
                 float distance = length(toLight);
                 vec3 dir = toLight / max(distance, 0.0001);
                 float ratio = distance / lightShape[i].x;
                 float fade = clamp(1.0 - ratio * ratio, 0.0, 1.0);
-                float attenuation = fade * fade / (1.0 + 4.0 * ratio * ratio);
-                if (lightShape[i].y > -1.5)
-                {
-                    attenuation *= smoothstep(lightShape[i].y, lightShape[i].z, dot(-dir, lightDirection[i]));
-                }
+                // A point light's cone (outer cos -2, inner -1) is 1 in every direction, so it needs no branch.
+                float attenuation = fade * fade / (1.0 + 4.0 * ratio * ratio) * smoothstep(lightShape[i].y, lightShape[i].z, dot(-dir, lightDirection[i]));
                 float d = max(dot(n, dir), 0.0);
                 diffuse += lightColor[i] * d * attenuation;
                 highlight += lightColor[i] * pow(max(dot(n, normalize(dir + v)), 0.0), shininess) * specular * attenuation * step(0.0001, d);
             }
+            #endif
             vec3 color = albedo * diffuse + highlight + toLinear(emission);
             color = color / (1.0 + color * 0.18);
             color = sqrt(color);
