@@ -11,6 +11,7 @@ namespace Game.Scenes;
 /// key (or the right shoulder) presses the sprint toggle on when it goes down and off again when it comes
 /// up. The keys are the game's bindings, read through the kit's lookup whenever the stored entry changes,
 /// so a rebind applied in the options takes effect at once; the buttons' captions and the stick follow.
+/// A key bound to a mouse button does not count while the pointer is over the on-screen controls.
 /// Gamepad: A hacks and retries, B crouches, Y opens the help; Start belongs to the pause menu, which reads it itself.
 /// </summary>
 public sealed class DesktopKeys : Behaviour
@@ -91,7 +92,7 @@ public sealed class DesktopKeys : Behaviour
             return;
         }
         var held = Input.GetKey(key) || Input.GetKey(PadRightShoulder);
-        if (Input.GetKeyDown(key) || Input.GetKeyDown(PadRightShoulder))
+        if (GameKeys.WentDown(Input, Scene, key) || Input.GetKeyDown(PadRightShoulder))
         {
             if (!toggles.IsSprinting)
             {
@@ -112,7 +113,7 @@ public sealed class DesktopKeys : Behaviour
 
     private void PressOn(KeyCode key, KeyCode padButton, Button? button)
     {
-        if (Input.GetKeyDown(key) || Input.GetKeyDown(padButton))
+        if (GameKeys.WentDown(Input, Scene, key) || Input.GetKeyDown(padButton))
         {
             Press(button);
         }
