@@ -190,6 +190,25 @@ public sealed class GameMenusTests
     }
 
     [Fact]
+    public void AResolutionLargerThanTheDisplay_IsNamedOnTheVideoPage()
+    {
+        var (run, _, menu) = Open(1);
+        run.Player.Screen.ReportDisplay(1280, 720);
+        Press(run, "PAUSE_BUTTON");
+        Press(run, "PAUSE_OPTIONS");
+        var resolution = menu.options!.Options.Video.OPT_Resolution!;
+        var notes = run.Scene.FindObjectOfType<OptionsNotes>()!;
+        resolution.Value = Array.IndexOf(OptionsMenu.KnownResolutions, "1920x1080");
+        run.Step();
+        Assert.Equal("1920x1080", resolution.Caption);
+        Assert.Equal(OptionsNotes.TooLargeNote("1920x1080", 1280, 720), notes.AntiAliasingNote!.Text);
+
+        resolution.Value = Array.IndexOf(OptionsMenu.KnownResolutions, "800x600");
+        run.Step();
+        Assert.Equal("", notes.AntiAliasingNote.Text);
+    }
+
+    [Fact]
     public void StoredSettings_AreAppliedWhenTheGameStartsAgain()
     {
         var store = new MemoryPreferenceStore();
