@@ -41,6 +41,7 @@ public sealed class OptionsScene : KitScene
         new("MouseHold", "mouse 1", "Hold to turn with the mouse", "Movement"),
         new("MouseDown", "mouse 0", "Event triggers' key", "Action"),
         new("Mouse", "mouse 0", "Hold to drag objects", "Action"),
+        new("Grab", "g", "Hold to carry the blue crate", "Action"),
     ];
 
     protected override void BuildStations(KitStations stations)

@@ -35,6 +35,7 @@ public static class RotationCorner
             m.RotateAfterKeyClick = true;
             m.KeyFromOptionsRegistry = true;
         });
+        stations.Sign("HELD_TURRETS_LABEL", "these two turn only while their key is held", new Vector3(10.6f, 0.05f, 4.35f), 0.26f);
         CursorArrow(stations);
         SpriteCharacter(stations);
         Wheel(stations);
@@ -87,7 +88,7 @@ public static class RotationCorner
         manager.RotationType = _RotationType.TargetObject;
         manager.UseCursorAsTarget = true;
         manager.Reversed = true;
-        stations.Kit.Label("ARROW_LABEL", "cursor aim", new Vector3(4.6f, 0.05f, 1.5f), 0.36f);
+        stations.Kit.Label("ARROW_LABEL", "cursor aim (Reversed)", new Vector3(4.6f, 0.05f, 1.5f), 0.36f);
     }
 
     /// <summary>A flat character walking a lane along z = 0 whose sprite child is mirrored by A and D.</summary>
@@ -113,7 +114,7 @@ public static class RotationCorner
         var manager = character.RotationManager;
         manager.RotationType = _RotationType.Keys;
         manager.RotateSpecificObject = sprite.Transform;
-        stations.DrivenPad("PAD_SPRITE", "Sprite", new Vector3(6.1f, 0f, 0f), new Vector2(6.6f, 1.6f), character,
+        stations.DrivenPad("PAD_SPRITE", "Sprite: A D walk and mirror", new Vector3(6.1f, 0f, 0f), new Vector2(6.6f, 1.6f), character,
             "Sprite character (2D, z locked): A D walk and mirror its sprite child, Space jumps.", character.SceneObject);
     }
 
@@ -137,7 +138,7 @@ public static class RotationCorner
         manager.RotateImmediately = false;
         manager.RotationSpeed = 120f;
         wheel.AddComponent<Engine.Physics.SphereCollider>().Radius = 0.9f;
-        stations.DrivenPad("PAD_WHEEL", "Wheel", new Vector3(12.2f, 0f, 1.9f), new Vector2(2.4f, 2.2f), movement,
+        stations.DrivenPad("PAD_WHEEL", "Wheel: A D", new Vector3(12.2f, 0f, 1.9f), new Vector2(2.4f, 2.2f), movement,
             "Wheel (keys, turning): D turns it about its own X axis, A back, 120° a second.", wheel);
     }
 }
