@@ -209,6 +209,20 @@ public sealed class GameMenusTests
     }
 
     [Fact]
+    public void PauseRebound_ThePauseButtonNamesTheNewKey()
+    {
+        var run = new GameSceneRun(1);
+        run.Player.Preferences.SetString(GameKeys.KeyboardEntry, "Up=w,Down=s,Left=a,Right=d,Crouch=c,Sprint=left shift,Hack=e,Help=h,Pause=p,");
+        run.Step(2);
+        var caption = run.Scene.Find("PAUSE_BUTTON")!.Transform.Find("CAPTION")!.SceneObject.GetComponent<UIText>()!;
+        Assert.Equal("PAUSE  [P]", caption.Text);
+
+        var input = (ScriptedInput)run.Player.Input.Source;
+        Tap(run, input, KeyCode.P);
+        Assert.True(run.Scene.FindObjectOfType<PauseMenu>()!.IsPaused);
+    }
+
+    [Fact]
     public void StoredSettings_AreAppliedWhenTheGameStartsAgain()
     {
         var store = new MemoryPreferenceStore();
