@@ -13,6 +13,9 @@ public static class RotationCorner
     private static readonly Color Metal = new(0.45f, 0.48f, 0.53f);
     private static readonly Color Barrel = new(0.15f, 0.16f, 0.18f);
 
+    /// <summary>The two turrets that turn only while a key is held say so on a second line, so their sign stands further out.</summary>
+    private const float HeldLabelZ = -1.15f;
+
     public static void Build(MovementStations stations)
     {
         var target = MovingTarget(stations);
@@ -24,18 +27,17 @@ public static class RotationCorner
             m.IgnoreAxis_X = true;
             m.IgnoreAxis_Z = true;
         });
-        Turret(stations, "TURRET_CLICK", 9.6f, "mouse 0", target, m =>
+        Turret(stations, "TURRET_CLICK", 9.6f, "mouse 0\nheld", target, m =>
         {
             m.Reversed = true;
             m.RotateAfterKeyClick = true;
-        });
-        Turret(stations, "TURRET_BINDING", 11.6f, "MouseHold", target, m =>
+        }, HeldLabelZ);
+        Turret(stations, "TURRET_BINDING", 11.6f, "MouseHold\nheld", target, m =>
         {
             m.Reversed = true;
             m.RotateAfterKeyClick = true;
             m.KeyFromOptionsRegistry = true;
-        });
-        stations.Sign("HELD_TURRETS_LABEL", "these two turn only while their key is held", new Vector3(10.6f, 0.05f, 4.35f), 0.26f);
+        }, HeldLabelZ);
         CursorArrow(stations);
         SpriteCharacter(stations);
         Wheel(stations);
@@ -55,7 +57,7 @@ public static class RotationCorner
         return ball.Transform;
     }
 
-    private static void Turret(MovementStations stations, string name, float x, string label, Transform target, Action<_RotationManager> configure)
+    private static void Turret(MovementStations stations, string name, float x, string label, Transform target, Action<_RotationManager> configure, float labelZ = -0.8f)
     {
         var parts = stations.Parts;
         var root = stations.Scene.CreateObject(name);
@@ -70,7 +72,7 @@ public static class RotationCorner
         manager.Target = target;
         manager.RotationSpeed = 4f;
         configure(manager);
-        stations.Kit.Label(root.Transform, "LABEL", label, new Vector3(0f, 0.05f, -0.8f), 0.36f);
+        stations.Kit.Label(root.Transform, "LABEL", label, new Vector3(0f, 0.05f, labelZ), 0.36f);
     }
 
     /// <summary>An arrow whose X axis follows the cursor in the screen plane; crossing it flips its fin to the other side.</summary>
