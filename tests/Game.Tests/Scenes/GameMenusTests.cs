@@ -223,6 +223,26 @@ public sealed class GameMenusTests
     }
 
     [Fact]
+    public void HackRebound_TheTerminalsPromptNamesTheNewKey()
+    {
+        var run = new GameSceneRun(1);
+        run.Player.Preferences.SetString(GameKeys.KeyboardEntry, "Up=w,Down=s,Left=a,Right=d,Crouch=c,Sprint=left shift,Hack=f,Help=h,Pause=escape,");
+        run.Step(2);
+        var intruder = run.Scene.FindObjectOfType<ppPlayer>()!;
+        foreach (var guard in run.Scene.FindObjectOfType<ppGameManager>()!.ppGuards)
+        {
+            guard.STOP();
+        }
+        var terminal = run.Scene.FindObjectsOfType<ppComputerInput>().First();
+        intruder.Transform.Position = terminal.Transform.Position;
+        run.Step(10);
+
+        var prompt = terminal.Transform.Find("F")!;
+        Assert.True(prompt.SceneObject.ActiveSelf);
+        Assert.StartsWith("HACK [F]", prompt.SceneObject.GetComponentInChildren<Engine.Rendering.TextMesh>()!.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void StoredSettings_AreAppliedWhenTheGameStartsAgain()
     {
         var store = new MemoryPreferenceStore();
