@@ -12,7 +12,8 @@ namespace Engine.Navigation;
 /// </summary>
 internal sealed class NavNeighbours
 {
-    private const int BucketCount = 256;
+    // Enough that the cells near an agent seldom share a bucket with cells far away.
+    private const int BucketCount = 1024;
 
     // Beyond this a cell index could overflow: such a pass scans the whole list instead.
     private const float Farthest = 1e6f;
@@ -21,6 +22,11 @@ internal sealed class NavNeighbours
     private const float Slack = 1e-3f;
 
     private readonly List<int>[] buckets = new List<int>[BucketCount];
+
+    // The buckets filled in this pass, the only ones the next pass must empty.
+    private readonly List<int> filled = new(BucketCount);
+    private readonly int[] filledIn = new int[BucketCount];
+    private int pass;
 
     // The query that last looked in each bucket, so a bucket two cells share is looked in once.
     private readonly int[] lookedIn = new int[BucketCount];
@@ -48,9 +54,15 @@ internal sealed class NavNeighbours
     /// <summary>Files every agent for a pass in which no agent looks further than <paramref name="reach"/> beyond two rooms.</summary>
     public void Begin(List<NavAgent> agents, float reach)
     {
-        for (var i = 0; i < buckets.Length; i++)
+        for (var i = 0; i < filled.Count; i++)
         {
-            buckets[i].Clear();
+            buckets[filled[i]].Clear();
+        }
+        filled.Clear();
+        if (++pass == 0)
+        {
+            Array.Clear(filledIn);
+            pass = 1;
         }
         LargestRoom = 0f;
         for (var i = 0; i < agents.Count; i++)
@@ -75,7 +87,7 @@ internal sealed class NavNeighbours
             exact = TryBucket(agents[i].Feet, out bucketOf[i]);
             if (exact)
             {
-                buckets[bucketOf[i]].Add(i);
+                File(bucketOf[i], i);
             }
         }
     }
@@ -99,7 +111,7 @@ internal sealed class NavNeighbours
         if (bucket != bucketOf[index])
         {
             buckets[bucketOf[index]].Remove(index);
-            buckets[bucket].Add(index);
+            File(bucket, index);
             bucketOf[index] = bucket;
         }
     }
@@ -149,6 +161,16 @@ internal sealed class NavNeighbours
             }
         }
         found.Sort();
+    }
+
+    private void File(int bucket, int index)
+    {
+        buckets[bucket].Add(index);
+        if (filledIn[bucket] != pass)
+        {
+            filledIn[bucket] = pass;
+            filled.Add(bucket);
+        }
     }
 
     private bool TryBucket(Vector3 feet, out int bucket)

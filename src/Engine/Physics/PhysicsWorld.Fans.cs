@@ -17,6 +17,9 @@ public sealed partial class PhysicsWorld
     // Rounding in the fan's box must not drop a shape a ray meets just before its end.
     private const float FanBoxMargin = 0.01f;
 
+    // Up to this many shapes in reach, each ray tries them nearest first (their entries sorted on the stack).
+    private const int MostSorted = 64;
+
     private readonly List<IDynamicTreeProxy> fanCandidates = [];
     private ulong unboundedPrints;
 
@@ -56,7 +59,9 @@ public sealed partial class PhysicsWorld
             return 0;
         }
         fingerprint = FanPrint();
-        var nodes = Tree.Nodes;
+        var sorted = fanCandidates.Count <= MostSorted;
+        Span<float> enters = stackalloc float[sorted ? fanCandidates.Count : 0];
+        Span<int> order = stackalloc int[sorted ? fanCandidates.Count : 0];
         var count = 0;
         for (var i = 0; i < directions.Length; i++)
         {
@@ -64,29 +69,11 @@ public sealed partial class PhysicsWorld
             {
                 continue;
             }
-            JVector from = origin;
-            JVector along = unit;
-            var nearest = maxDistance;
-            IDynamicTreeProxy? found = null;
-            var foundNormal = JVector.Zero;
-            for (var c = 0; c < fanCandidates.Count; c++)
-            {
-                var proxy = fanCandidates[c];
-                // The tree skips a leaf whose box the ray misses or enters beyond the nearest hit so far.
-                if (!nodes[proxy.NodePtr].ExpandedBox.RayIntersect(from, along, out var enter) || enter > nearest)
-                {
-                    continue;
-                }
-                if (((IRayCastable)proxy).RayCast(from, along, out var normal, out var lambda) && lambda < nearest && lambda > 0f)
-                {
-                    nearest = lambda;
-                    found = proxy;
-                    foundNormal = normal;
-                }
-            }
+            var found = sorted ? NearestFirst(origin, unit, maxDistance, enters, order, out var nearest, out var normal)
+                : InListOrder(origin, unit, maxDistance, out nearest, out normal);
             if (found is not null && JitterConvert.ColliderOf(found) is { } collider)
             {
-                hits[i] = new RaycastHit(collider, origin + (unit * nearest), foundNormal, nearest);
+                hits[i] = new RaycastHit(collider, origin + (unit * nearest), normal, nearest);
                 count++;
             }
         }
@@ -164,6 +151,75 @@ public sealed partial class PhysicsWorld
             }
         }
         return count;
+    }
+
+    /// <summary>
+    /// The nearest hit of one ray among the candidates, tried in the order the ray enters their boxes, as the
+    /// tree tries its leaves: once a box is entered beyond the nearest hit so far, none after it can be nearer.
+    /// </summary>
+    private IDynamicTreeProxy? NearestFirst(Vector3 origin, Vector3 unit, float maxDistance, Span<float> enters, Span<int> order, out float nearest, out JVector normal)
+    {
+        JVector from = origin;
+        JVector along = unit;
+        var nodes = Tree.Nodes;
+        var entered = 0;
+        for (var c = 0; c < fanCandidates.Count; c++)
+        {
+            if (!nodes[fanCandidates[c].NodePtr].ExpandedBox.RayIntersect(from, along, out var enter) || enter > maxDistance)
+            {
+                continue;
+            }
+            var at = entered++;
+            while (at > 0 && enters[at - 1] > enter)
+            {
+                enters[at] = enters[at - 1];
+                order[at] = order[at - 1];
+                at--;
+            }
+            enters[at] = enter;
+            order[at] = c;
+        }
+        nearest = maxDistance;
+        normal = JVector.Zero;
+        IDynamicTreeProxy? found = null;
+        for (var k = 0; k < entered && enters[k] <= nearest; k++)
+        {
+            var proxy = fanCandidates[order[k]];
+            if (((IRayCastable)proxy).RayCast(from, along, out var hitNormal, out var lambda) && lambda < nearest && lambda > 0f)
+            {
+                nearest = lambda;
+                found = proxy;
+                normal = hitNormal;
+            }
+        }
+        return found;
+    }
+
+    /// <summary>The nearest hit of one ray among the candidates, tried in list order (a fan among too many shapes to sort).</summary>
+    private IDynamicTreeProxy? InListOrder(Vector3 origin, Vector3 unit, float maxDistance, out float nearest, out JVector normal)
+    {
+        JVector from = origin;
+        JVector along = unit;
+        var nodes = Tree.Nodes;
+        nearest = maxDistance;
+        normal = JVector.Zero;
+        IDynamicTreeProxy? found = null;
+        for (var c = 0; c < fanCandidates.Count; c++)
+        {
+            var proxy = fanCandidates[c];
+            // The tree skips a leaf whose box the ray misses or enters beyond the nearest hit so far.
+            if (!nodes[proxy.NodePtr].ExpandedBox.RayIntersect(from, along, out var enter) || enter > nearest)
+            {
+                continue;
+            }
+            if (((IRayCastable)proxy).RayCast(from, along, out var hitNormal, out var lambda) && lambda < nearest && lambda > 0f)
+            {
+                nearest = lambda;
+                found = proxy;
+                normal = hitNormal;
+            }
+        }
+        return found;
     }
 
     /// <summary>The castable shapes the filter lets through within reach of any of the rays; false when there are none.</summary>

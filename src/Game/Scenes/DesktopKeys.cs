@@ -11,6 +11,7 @@ namespace Game.Scenes;
 /// key (or the right shoulder) presses the sprint toggle on when it goes down and off again when it comes
 /// up. The keys are the game's bindings, read through the kit's lookup whenever the stored entry changes,
 /// so a rebind applied in the options takes effect at once; the buttons' captions and the stick follow.
+/// A key bound to a mouse button does not count while the pointer is over the on-screen controls.
 /// Gamepad: A hacks and retries, B crouches, Y opens the help; Start belongs to the pause menu, which reads it itself.
 /// </summary>
 public sealed class DesktopKeys : Behaviour
@@ -22,6 +23,9 @@ public sealed class DesktopKeys : Behaviour
     public Button? hackButton;
 
     public Button? helpButton;
+
+    /// <summary>Named with the pause key only; the pause menu reads that key itself.</summary>
+    public Button? pauseButton;
 
     /// <summary>The game-over panel's retry button (Enter).</summary>
     public Button? retryButton;
@@ -53,6 +57,8 @@ public sealed class DesktopKeys : Behaviour
     public string hackKey = GameKeys.Reference(GameKeys.Hack);
 
     public string helpKey = GameKeys.Reference(GameKeys.Help);
+
+    public string pauseKey = GameKeys.Reference(GameKeys.Pause);
 
     public string upKey = GameKeys.Reference(GameKeys.Up);
 
@@ -91,7 +97,7 @@ public sealed class DesktopKeys : Behaviour
             return;
         }
         var held = Input.GetKey(key) || Input.GetKey(PadRightShoulder);
-        if (Input.GetKeyDown(key) || Input.GetKeyDown(PadRightShoulder))
+        if (GameKeys.WentDown(Input, Scene, key) || Input.GetKeyDown(PadRightShoulder))
         {
             if (!toggles.IsSprinting)
             {
@@ -112,7 +118,7 @@ public sealed class DesktopKeys : Behaviour
 
     private void PressOn(KeyCode key, KeyCode padButton, Button? button)
     {
-        if (Input.GetKeyDown(key) || Input.GetKeyDown(padButton))
+        if (GameKeys.WentDown(Input, Scene, key) || Input.GetKeyDown(padButton))
         {
             Press(button);
         }
@@ -131,11 +137,11 @@ public sealed class DesktopKeys : Behaviour
     {
         public static readonly Bound Defaults = new()
         {
-            Crouch = KeyCode.C, Sprint = KeyCode.LeftShift, Hack = KeyCode.E, Help = KeyCode.H,
+            Crouch = KeyCode.C, Sprint = KeyCode.LeftShift, Hack = KeyCode.E, Help = KeyCode.H, Pause = KeyCode.Escape,
             Up = KeyCode.W, Down = KeyCode.S, Left = KeyCode.A, Right = KeyCode.D,
         };
 
-        public KeyCode Crouch, Sprint, Hack, Help, Up, Down, Left, Right;
+        public KeyCode Crouch, Sprint, Hack, Help, Pause, Up, Down, Left, Right;
 
         /// <summary>The stored text the keys were read from; the store hands back the same string until it changes.</summary>
         private string? readFrom;
@@ -152,6 +158,7 @@ public sealed class DesktopKeys : Behaviour
             Sprint = keys.Read(keys.sprintKey, Defaults.Sprint);
             Hack = keys.Read(keys.hackKey, Defaults.Hack);
             Help = keys.Read(keys.helpKey, Defaults.Help);
+            Pause = keys.Read(keys.pauseKey, Defaults.Pause);
             Up = keys.Read(keys.upKey, Defaults.Up);
             Down = keys.Read(keys.downKey, Defaults.Down);
             Left = keys.Read(keys.leftKey, Defaults.Left);
@@ -185,6 +192,7 @@ public sealed class DesktopKeys : Behaviour
         KeyCaptions.Show(sprintButton, keys.Sprint);
         KeyCaptions.Show(hackButton, keys.Hack);
         KeyCaptions.Show(helpButton, keys.Help);
+        KeyCaptions.Show(pauseButton, keys.Pause);
         if (helpKeys is not null)
         {
             helpKeys.Text = OfficeInterface.HelpKeysFor(KeyCaptions.Steering(keys.Up, keys.Left, keys.Down, keys.Right),

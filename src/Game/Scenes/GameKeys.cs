@@ -1,3 +1,6 @@
+using Engine.Input;
+using Engine.Scenes;
+using Engine.UI;
 using Tolvex;
 
 namespace Game.Scenes;
@@ -44,4 +47,11 @@ public static class GameKeys
 
     /// <summary>The binding reference of <paramref name="name"/> in the game's keyboard entry.</summary>
     public static string Reference(string name) => KeyboardEntry + "=" + name;
+
+    /// <summary>
+    /// <paramref name="key"/> went down this frame as one of the game's keys. A mouse button pressed over
+    /// a button, a panel or a menu is the pointer's, so a key bound to it does not press twice or undo the click.
+    /// </summary>
+    public static bool WentDown(Input input, Scene scene, KeyCode key) =>
+        key != KeyCode.None && input.GetKeyDown(key) && !(key is >= KeyCode.Mouse0 and <= KeyCode.Mouse6 && PointerRouter.For(scene).Hovered is not null);
 }

@@ -93,6 +93,7 @@ public sealed class OfficeScene : SceneDefinition
         keys.sprintButton = screen.SprintButton;
         keys.hackButton = screen.HackButton;
         keys.helpButton = screen.HelpButton;
+        keys.pauseButton = screen.PauseButton;
         keys.retryButton = screen.RetryButton;
         keys.toggles = keys.SceneObject.AddComponent<MotionToggles>();
         keys.toggles.intruder = manager.pPlayer;

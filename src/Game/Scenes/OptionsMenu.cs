@@ -107,6 +107,7 @@ public sealed class OptionsMenu
         Video.OPT_Antialiasing = OptionsWidgets.Dropdown(OptionsWidgets.Row(page, "ANTIALIASING", "Anti-aliasing", 4), AntiAliasingOptions);
         Video.OPT_Vsync = OptionsWidgets.Toggle(OptionsWidgets.Row(page, "VSYNC", "Vertical sync", 5));
         Video.OPT_PixelLightCount = OptionsWidgets.Dropdown(OptionsWidgets.Row(page, "PIXEL_LIGHTS", "Lights per surface", 6), PixelLightOptions);
+        Notes.Resolution = Video.OPT_Resolution;
         Notes.AntiAliasingNote = Text(page, "NOTE", "", 16, TextAnchor.UpperLeft, Ink.WithAlpha(0.75f), TopLeft, TopLeft, new Vector2(20f, -318f), new Vector2(700f, 24f));
     }
 

@@ -23,6 +23,11 @@ public sealed class OptionsScene : KitScene
         "music loop and its test sound. In the office floor the game fades its music and footsteps itself,\n" +
         "so only the master volume lasts there.";
 
+    /// <summary>Only a window size missing from the known list shows the extra option; at 1280x720 nothing does.</summary>
+    public const string ResolutionNote =
+        "Resolution: the list is rebuilt at start from the known sizes; a window size not among them " +
+        "(start the game with --width 1152 --height 648) comes last in it.";
+
     public override string Name => SceneName;
 
     public override string Summary =>
@@ -41,6 +46,7 @@ public sealed class OptionsScene : KitScene
         new("MouseHold", "mouse 1", "Hold to turn with the mouse", "Movement"),
         new("MouseDown", "mouse 0", "Event triggers' key", "Action"),
         new("Mouse", "mouse 0", "Hold to drag objects", "Action"),
+        new("Grab", "g", "Hold to carry the blue crate", "Action"),
     ];
 
     protected override void BuildStations(KitStations stations)
@@ -68,6 +74,7 @@ public sealed class OptionsScene : KitScene
         var readout = stations.Canvas.SceneObject.AddComponent<OptionsLookupReadout>();
         readout.Options = menu.Options;
         readout.Text = stations.Readout("LOOKUPS", "", TopLeft, TopLeft, new Vector2(12f, -116f), new Vector2(650f, 100f), 15);
+        stations.Readout("RESOLUTION_NOTE", ResolutionNote, TopLeft, TopLeft, new Vector2(12f, -222f), new Vector2(650f, 44f), 14).WrapLines = true;
 
         Announce(menu);
         Cube(stations);

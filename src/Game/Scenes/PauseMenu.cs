@@ -1,6 +1,5 @@
 using Engine.Input;
 using Engine.Scenes;
-using Engine.UI;
 using Tolvex;
 
 namespace Game.Scenes;
@@ -80,10 +79,9 @@ public sealed class PauseMenu : Behaviour
     protected override void OnUpdate()
     {
         var key = PauseKey();
-        // A pause bound to a mouse button must leave clicks on the menus to the menus, or a click on
+        // A pause bound to a mouse button leaves clicks on the menus to the menus, or a click on
         // Resume or Options would pause again at once and the panel could never be left.
-        var keyPressed = key != KeyCode.None && Input.GetKeyDown(key) && !(key is >= KeyCode.Mouse0 and <= KeyCode.Mouse6 && PointerRouter.For(Scene).Hovered is not null);
-        var pressed = keyPressed || (pauseKey.Length > 0 && Input.GetKeyDown(DesktopKeys.PadStart));
+        var pressed = GameKeys.WentDown(Input, Scene, key) || (pauseKey.Length > 0 && Input.GetKeyDown(DesktopKeys.PadStart));
         if (!pressed || (options.IsAlive() && options.IsWaitingForKey))
         {
             return;

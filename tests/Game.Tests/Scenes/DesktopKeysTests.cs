@@ -98,6 +98,24 @@ public sealed class DesktopKeysTests
         Assert.True(intruder.pState_Run);
     }
 
+    [Fact]
+    public void HelpBoundToTheLeftButton_AClickOnTheHelpButtonStillOpensIt()
+    {
+        var run = new GameSceneRun(1);
+        run.Player.Preferences.SetString(GameKeys.KeyboardEntry, "Up=w,Down=s,Left=a,Right=d,Crouch=c,Sprint=left shift,Hack=e,Help=mouse 0,Pause=escape,");
+        run.Step();
+        var manager = run.Scene.FindObjectOfType<ppGameManager>()!;
+        var input = (ScriptedInput)run.Player.Input.Source;
+        input.Pointer = Engine.UI.RectTransform.Of(run.Scene.Find("HELP_BUTTON")!).WorldRect.Center;
+        run.Step();
+        input.Hold(KeyCode.Mouse0);
+        run.Step(2);
+        input.Release(KeyCode.Mouse0);
+        run.Step(2);
+
+        Assert.Equal("uiHelp_in", manager.uiHelpPanel!.CurrentClip?.Name);
+    }
+
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 1)]

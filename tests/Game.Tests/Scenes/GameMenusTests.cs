@@ -190,6 +190,59 @@ public sealed class GameMenusTests
     }
 
     [Fact]
+    public void AResolutionLargerThanTheDisplay_IsNamedOnTheVideoPage()
+    {
+        var (run, _, menu) = Open(1);
+        run.Player.Screen.ReportDisplay(1280, 720);
+        Press(run, "PAUSE_BUTTON");
+        Press(run, "PAUSE_OPTIONS");
+        var resolution = menu.options!.Options.Video.OPT_Resolution!;
+        var notes = run.Scene.FindObjectOfType<OptionsNotes>()!;
+        resolution.Value = Array.IndexOf(OptionsMenu.KnownResolutions, "1920x1080");
+        run.Step();
+        Assert.Equal("1920x1080", resolution.Caption);
+        Assert.Equal(OptionsNotes.TooLargeNote("1920x1080", 1280, 720), notes.AntiAliasingNote!.Text);
+
+        resolution.Value = Array.IndexOf(OptionsMenu.KnownResolutions, "800x600");
+        run.Step();
+        Assert.Equal("", notes.AntiAliasingNote.Text);
+    }
+
+    [Fact]
+    public void PauseRebound_ThePauseButtonNamesTheNewKey()
+    {
+        var run = new GameSceneRun(1);
+        run.Player.Preferences.SetString(GameKeys.KeyboardEntry, "Up=w,Down=s,Left=a,Right=d,Crouch=c,Sprint=left shift,Hack=e,Help=h,Pause=p,");
+        run.Step(2);
+        var caption = run.Scene.Find("PAUSE_BUTTON")!.Transform.Find("CAPTION")!.SceneObject.GetComponent<UIText>()!;
+        Assert.Equal("PAUSE  [P]", caption.Text);
+
+        var input = (ScriptedInput)run.Player.Input.Source;
+        Tap(run, input, KeyCode.P);
+        Assert.True(run.Scene.FindObjectOfType<PauseMenu>()!.IsPaused);
+    }
+
+    [Fact]
+    public void HackRebound_TheTerminalsPromptNamesTheNewKey()
+    {
+        var run = new GameSceneRun(1);
+        run.Player.Preferences.SetString(GameKeys.KeyboardEntry, "Up=w,Down=s,Left=a,Right=d,Crouch=c,Sprint=left shift,Hack=f,Help=h,Pause=escape,");
+        run.Step(2);
+        var intruder = run.Scene.FindObjectOfType<ppPlayer>()!;
+        foreach (var guard in run.Scene.FindObjectOfType<ppGameManager>()!.ppGuards)
+        {
+            guard.STOP();
+        }
+        var terminal = run.Scene.FindObjectsOfType<ppComputerInput>().First();
+        intruder.Transform.Position = terminal.Transform.Position;
+        run.Step(10);
+
+        var prompt = terminal.Transform.Find("F")!;
+        Assert.True(prompt.SceneObject.ActiveSelf);
+        Assert.StartsWith("HACK [F]", prompt.SceneObject.GetComponentInChildren<Engine.Rendering.TextMesh>()!.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void StoredSettings_AreAppliedWhenTheGameStartsAgain()
     {
         var store = new MemoryPreferenceStore();

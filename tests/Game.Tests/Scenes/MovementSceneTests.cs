@@ -127,6 +127,40 @@ public sealed class MovementSceneTests
     }
 
     [Fact]
+    public void DraggedCube_FollowsTheMouse_AndItsLimitsKeepItInsideTheFence()
+    {
+        var (player, _) = Open();
+        var camera = player.ActiveScene!.MainCamera!;
+        var cube = player.ActiveScene!.Find(LimitsYard.DraggedCubeName)!.Transform;
+        var fence = player.ActiveScene.Find("FENCE")!.Transform.Position;
+        var mouse = Keys(player);
+        Vector2 Screen(Vector3 world) => new(camera.WorldToScreenPoint(world).X, camera.WorldToScreenPoint(world).Y);
+
+        // Into the yard's corner, then far beyond its west rail.
+        var path = new[] { fence + new Vector3(1.2f, 0f, 1.2f), fence + new Vector3(-1f, 0f, 0f), fence + new Vector3(-5f, 0f, -1f) };
+        mouse.Pointer = Screen(cube.Position);
+        mouse.Hold(KeyCode.Mouse0);
+        player.Step(Frame);
+        var inCorner = Vector3.Zero;
+        foreach (var point in path)
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                mouse.Pointer = Screen(point);
+                player.Step(Frame);
+            }
+            inCorner = inCorner == Vector3.Zero ? cube.Position : inCorner;
+        }
+        mouse.Release(KeyCode.Mouse0);
+        player.Step(Frame);
+
+        Assert.True(inCorner.X > fence.X + 0.8f && inCorner.Z > fence.Z + 0.8f, $"the cube did not follow the mouse: {inCorner}");
+        Assert.InRange(cube.Position.X, fence.X - 2.01f, fence.X - 1.5f);
+        Assert.InRange(cube.Position.Z, fence.Z - 2.01f, fence.Z + 2.01f);
+        Assert.Equal(0, player.Log.ErrorCount);
+    }
+
+    [Fact]
     public void MissingBindings_AreAddedToTheStoredEntry_KeepingThePlayersOwn()
     {
         var player = new Player(Platform.Headless(1));

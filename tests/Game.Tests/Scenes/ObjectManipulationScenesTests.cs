@@ -82,6 +82,23 @@ public sealed class ObjectManipulationScenesTests
     }
 
     [Fact]
+    public void DragAndDrop_TheBehaviourFilterCarriesTheCrateWithItsComponent_NotItsTwin()
+    {
+        var player = Open(DragDropScene.SceneName);
+        foreach (var (name, carried) in new[] { ("CARGO_CRATE", true), ("PLAIN_CRATE", false) })
+        {
+            var crate = player.ActiveScene!.Find(name)!;
+            var start = crate.Transform.Position;
+            var target = start + new Vector3(0.5f, -0.5f, 1.6f);
+            Drag(player, ScreenOf(player, start + new Vector3(0f, 0.5f, 0f)), ScreenOf(player, target), ScreenOf(player, target));
+            Step(player, 60);
+            var moved = Vector3.Distance(start, crate.Transform.Position) > 1f;
+            Assert.True(moved == carried, $"{name} at {crate.Transform.Position}, from {start}");
+        }
+        Assert.Equal(0, player.Log.ErrorCount);
+    }
+
+    [Fact]
     public void DragAndDrop_TheGrabBindingIsStoredAndResolved()
     {
         var player = Open(DragDropScene.SceneName);

@@ -66,6 +66,28 @@ public sealed class OptionsSceneTests
     }
 
     [Fact]
+    public void RebindGrabThenApply_TheDragSceneCarriesItsCrateWithTheNewKey()
+    {
+        var run = Open();
+        var input = (ScriptedInput)run.Player.Input.Source;
+        Assert.Equal("g", run.Scene.FindObjectOfType<Tolvex_Options>()!.Action__OPTIONS_GetKey("Grab"));
+        ButtonNamed(run.Scene, "TAB_CONTROLS").Press();
+        run.Scene.Find("Grab")!.GetComponentInParent<Button>()!.Press();
+        input.Hold(KeyCode.H);
+        run.Step();
+        input.ReleaseAll();
+        run.Step();
+        ButtonNamed(run.Scene, "APPLY").Press();
+        run.Step();
+
+        run.Player.LoadNow(run.Player.Scenes.IndexOf(Game.Scenes.DragDrop.DragDropScene.SceneName));
+        run.Step(2);
+        var keyed = run.Scene.FindObjectsOfType<Tolvex_DragDrop>().Single(drag => drag.KeyToUseFromOptionsRegistry);
+        Assert.Equal("h", keyed.KeyRegistryToControl);
+        Assert.True(run.Player.Log.ErrorCount == 0, run.Errors);
+    }
+
+    [Fact]
     public void HeldKeys_KeepTheCubeOnItsPad_AndTheSignsSayWhatTheTriggerAndTheStoreHold()
     {
         var run = Open();

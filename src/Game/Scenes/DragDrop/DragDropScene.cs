@@ -38,11 +38,12 @@ public sealed class DragDropScene : KitScene
         AxisCrate(stations);
         var spring = SpringCrate(stations);
         KeyCrate(stations);
+        BehaviourCrates(stations);
         EffectCrates(stations, bench);
         stations.Toggle("SPRING_TOGGLE", "Spring crate on a spring", TopRight, TopRight, new Vector2(-12f, -72f), new Vector2(300f, 40f), true, spring, nameof(Tolvex_DragDrop.EVENT_PUBLIC_SwitchPhysicallyBased));
         bench.Readout = stations.Readout("CUSTOM_READOUT", "Custom crate: not picked up yet.", TopRight, TopRight, new Vector2(-12f, -120f), new Vector2(300f, 56f), 15);
         stations.Readout("HOW_TO", "Tan crates: floor and slope. Green: only the shelf takes them. Grey: 1 m grid. " +
-            "Purple: spring (or a free drag when the toggle is off). Effect crates: clip, material (restored), colour (pink once dropped), custom message.",
+            "Purple: spring (or a free drag when the toggle is off). Teal: found by its KitCargo component. Effect crates: clip, material (restored), colour (pink once dropped), custom message.",
             TopRight, TopRight, new Vector2(-12f, -184f), new Vector2(300f, 150f), 15).WrapLines = true;
         var crosshair = Panel(stations.Canvas, "CROSSHAIR", Center, Center, Vector2.Zero, new Vector2(18f, 18f), Accent.WithAlpha(0.9f));
         crosshair.Sprite = Round(0.6f);
@@ -144,6 +145,27 @@ public sealed class DragDropScene : KitScene
         drag.KeyRegistryToControl = "GAME.KeyboardSettings=Grab";
         stations.Pad("KEY_PAD", "G: \"Grab\" key", new Vector3(5.2f, 0f, 1.3f), new Vector2(2f, 2f));
         Crate(stations, "KEY_CRATE", "KeyCrate", new Vector3(5.2f, 0f, 1.3f), new Color(0.3f, 0.55f, 0.95f));
+    }
+
+    /// <summary>
+    /// Two crates alike but for a <see cref="KitCargo"/> on one: the drag component that filters by behaviour
+    /// carries only that one. Its reference sits on an object named after the component's type, which is
+    /// what the filter compares.
+    /// </summary>
+    private static void BehaviourCrates(KitStations stations)
+    {
+        var drag = Drag(stations, nameof(KitCargo));
+        drag.UI_3d_DragElementsBy = UI_3d_DragElementsByInternal.Behaviour;
+        drag.UI_3d_Beh = stations.Scene.CreateObject(nameof(KitCargo)).AddComponent<KitCargo>();
+        var centre = new Vector3(-7.5f, 0f, -1f);
+        stations.Pad("BEHAVIOUR_PAD", "behaviour filter: KitCargo", centre, new Vector2(4f, 1.8f));
+        var cargo = stations.Block("CARGO_CRATE", centre + new Vector3(-0.9f, 0.5f, 0f), Vector3.One, new Color(0.35f, 0.8f, 0.8f));
+        cargo.AddComponent<RigidBody>();
+        cargo.AddComponent<KitCargo>();
+        stations.Label(cargo.Transform, "LABEL", "KitCargo", new Vector3(0f, 0.62f, 0f), 0.26f);
+        var plain = stations.Block("PLAIN_CRATE", centre + new Vector3(0.9f, 0.5f, 0f), Vector3.One, new Color(0.5f, 0.55f, 0.58f));
+        plain.AddComponent<RigidBody>();
+        stations.Label(plain.Transform, "LABEL", "none", new Vector3(0f, 0.62f, 0f), 0.26f);
     }
 
     private static void EffectCrates(KitStations stations, DragDropBench bench)

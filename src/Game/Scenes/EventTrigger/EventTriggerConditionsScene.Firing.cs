@@ -55,7 +55,8 @@ public sealed partial class EventTriggerConditionsScene
             (lamp.Label, lamp.OrderSign) = (names[i], order);
             lamps[i] = TriggerParts.Add(bulb, etEventSelection_Internal.None, "").Call(lamp, nameof(KitLamp.PUBLIC_Light));
             reset.etEventSector.etEvent_catVantorEvent_Event.Add(lamp, nameof(KitLamp.PUBLIC_Dark));
-            kit.Label(bulb.Transform, "NAME", names[i], new Vector3(0f, 0.55f, 0f), 0.3f);
+            // B stays switched off in the scene: its lamp lights all the same, since a chain calls it directly.
+            kit.Label(bulb.Transform, "NAME", i == 1 ? "B (off)" : names[i], new Vector3(0f, 0.55f, 0f), 0.3f);
         }
         lamps[0].etNextEventTriggers = [null, lamps[1], lamps[2]];
         lamps[1].etNextEventTriggers = [lamps[3]];

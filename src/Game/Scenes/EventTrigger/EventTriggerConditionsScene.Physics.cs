@@ -16,8 +16,9 @@ public sealed partial class EventTriggerConditionsScene
     private void RaycastStation(Vector3 at)
     {
         var pad = kit.Pad("RAYCAST", "Raycast: straight ray (length 3) · sphere cast (radius 0.5)", at, new Vector2(9f, 3.4f));
-        Turret("RAY_TURRET", at + new Vector3(-4f, 0.6f, 0.9f), linear: true, pad, new Vector3(-2.6f, 1.4f, 0.9f));
-        Turret("SPHERE_TURRET", at + new Vector3(-4f, 0.6f, -0.9f), linear: false, pad, new Vector3(-2.6f, 1.4f, -0.9f));
+        // Each count stands at the right of its lane, clear of the ball and the blocker that cross near the turrets.
+        Turret("RAY_TURRET", at + new Vector3(-4f, 0.6f, 0.9f), linear: true, pad, new Vector3(2.9f, 0.6f, 0.9f));
+        Turret("SPHERE_TURRET", at + new Vector3(-4f, 0.6f, -0.9f), linear: false, pad, new Vector3(2.9f, 0.6f, -0.9f));
 
         var target = kit.Ball("RAY_TARGET", at + new Vector3(-2f, 0.6f, 0f), 0.8f, new Color(0.25f, 0.55f, 0.95f));
         target.Tag = "Player";
@@ -52,7 +53,7 @@ public sealed partial class EventTriggerConditionsScene
         var head = turret.GetComponent<MeshRenderer>();
         stay.Recolour(head, Hit);
         exit.Recolour(head, TurretColor).AlsoTally(kit.Label(pad.Transform, $"{name}_EXITS", "0", tallyAt, 0.4f));
-        kit.Label(pad.Transform, $"{name}_CAPTION", "exits", tallyAt + new Vector3(0.8f, 0f, 0f), 0.3f);
+        kit.Label(pad.Transform, $"{name}_CAPTION", linear ? "ray exits" : "sphere exits", tallyAt + new Vector3(-1.3f, 0f, 0f), 0.3f);
     }
 
     private static void Shuttle(SceneObject mover, Vector3 from, Vector3 to, float seconds, float phase)

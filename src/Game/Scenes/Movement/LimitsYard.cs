@@ -6,9 +6,12 @@ using Tolvex;
 
 namespace Game.Scenes.Movement;
 
-/// <summary>The limits yard: a fenced cube held in its box, a spinning and a pulsing object held in range, and a late-switched limit.</summary>
+/// <summary>The limits yard: a fenced cube held in its box, moved by keys, and one dragged by the mouse; a spinning and a pulsing object held in range; a late-switched limit.</summary>
 public static class LimitsYard
 {
+    /// <summary>The name of the cube the mouse drags in the yard.</summary>
+    public const string DraggedCubeName = "DRAGGED_CUBE";
+
     private static readonly Color Fence = new(1f, 0.8f, 0.25f);
     private static readonly Color LateColor = new(0.95f, 0.3f, 0.45f);
 
@@ -30,7 +33,22 @@ public static class LimitsYard
         movement.MovementType = _MovementType.DefaultTransform;
         cube.AddComponent<Tolvex_Limits>();
         stations.DrivenPad("PAD_FENCED", "Limits", centre with { Y = 0f }, new Vector2(4.6f, 4.6f), movement,
-            "Fenced cube: W A S D (Space, C) move it; its limits pull it back into the box of radius 2 around its start.", cube);
+            "Fenced cube: W A S D (Space, C) move it; its limits pull it back into the box of radius 2 around its start. " +
+            "Drag the small cube on top with the mouse: its limits keep it inside the same fence.", cube);
+        DraggedCube(stations, centre + new Vector3(0f, 0.65f, 0f));
+    }
+
+    /// <summary>A cube dragged by the mouse, starting on top of the fenced one: above the same spot, so its box shares the fence.</summary>
+    private static void DraggedCube(MovementStations stations, Vector3 start)
+    {
+        var cube = stations.Kit.Block(DraggedCubeName, start, new Vector3(0.5f), new Color(1f, 0.85f, 0.35f));
+        cube.AddComponent<Tolvex_Limits>();
+        var drag = stations.Scene.CreateObject("DRAG_LIMITED").AddComponent<Tolvex_DragDrop>();
+        drag.AllObjectsDraggable = false;
+        drag.UI_3d_DragElementsBy = UI_3d_DragElementsByInternal.Name;
+        drag.UI_3d_Name_or_Tag = DraggedCubeName;
+        drag.HitOffset = new Vector3(0f, 0.25f, 0f);
+        stations.Sign("DRAGGED_LABEL", "drag the yellow cube", start with { Y = 0.05f, Z = start.Z - 1.3f }, 0.3f);
     }
 
     /// <summary>Spins about X by an animation; the limits hold the local X angle in 10 … 80.</summary>

@@ -13,6 +13,9 @@ public static class RotationCorner
     private static readonly Color Metal = new(0.45f, 0.48f, 0.53f);
     private static readonly Color Barrel = new(0.15f, 0.16f, 0.18f);
 
+    /// <summary>The two turrets that turn only while a key is held say so on a second line, so their sign stands further out.</summary>
+    private const float HeldLabelZ = -1.15f;
+
     public static void Build(MovementStations stations)
     {
         var target = MovingTarget(stations);
@@ -24,17 +27,17 @@ public static class RotationCorner
             m.IgnoreAxis_X = true;
             m.IgnoreAxis_Z = true;
         });
-        Turret(stations, "TURRET_CLICK", 9.6f, "mouse 0", target, m =>
+        Turret(stations, "TURRET_CLICK", 9.6f, "mouse 0\nheld", target, m =>
         {
             m.Reversed = true;
             m.RotateAfterKeyClick = true;
-        });
-        Turret(stations, "TURRET_BINDING", 11.6f, "MouseHold", target, m =>
+        }, HeldLabelZ);
+        Turret(stations, "TURRET_BINDING", 11.6f, "MouseHold\nheld", target, m =>
         {
             m.Reversed = true;
             m.RotateAfterKeyClick = true;
             m.KeyFromOptionsRegistry = true;
-        });
+        }, HeldLabelZ);
         CursorArrow(stations);
         SpriteCharacter(stations);
         Wheel(stations);
@@ -54,7 +57,7 @@ public static class RotationCorner
         return ball.Transform;
     }
 
-    private static void Turret(MovementStations stations, string name, float x, string label, Transform target, Action<_RotationManager> configure)
+    private static void Turret(MovementStations stations, string name, float x, string label, Transform target, Action<_RotationManager> configure, float labelZ = -0.8f)
     {
         var parts = stations.Parts;
         var root = stations.Scene.CreateObject(name);
@@ -69,7 +72,7 @@ public static class RotationCorner
         manager.Target = target;
         manager.RotationSpeed = 4f;
         configure(manager);
-        stations.Kit.Label(root.Transform, "LABEL", label, new Vector3(0f, 0.05f, -0.8f), 0.36f);
+        stations.Kit.Label(root.Transform, "LABEL", label, new Vector3(0f, 0.05f, labelZ), 0.36f);
     }
 
     /// <summary>An arrow whose X axis follows the cursor in the screen plane; crossing it flips its fin to the other side.</summary>
@@ -87,7 +90,7 @@ public static class RotationCorner
         manager.RotationType = _RotationType.TargetObject;
         manager.UseCursorAsTarget = true;
         manager.Reversed = true;
-        stations.Kit.Label("ARROW_LABEL", "cursor aim", new Vector3(4.6f, 0.05f, 1.5f), 0.36f);
+        stations.Kit.Label("ARROW_LABEL", "cursor aim (Reversed)", new Vector3(4.6f, 0.05f, 1.5f), 0.36f);
     }
 
     /// <summary>A flat character walking a lane along z = 0 whose sprite child is mirrored by A and D.</summary>
@@ -113,7 +116,7 @@ public static class RotationCorner
         var manager = character.RotationManager;
         manager.RotationType = _RotationType.Keys;
         manager.RotateSpecificObject = sprite.Transform;
-        stations.DrivenPad("PAD_SPRITE", "Sprite", new Vector3(6.1f, 0f, 0f), new Vector2(6.6f, 1.6f), character,
+        stations.DrivenPad("PAD_SPRITE", "Sprite: A D walk and mirror", new Vector3(6.1f, 0f, 0f), new Vector2(6.6f, 1.6f), character,
             "Sprite character (2D, z locked): A D walk and mirror its sprite child, Space jumps.", character.SceneObject);
     }
 
@@ -137,7 +140,7 @@ public static class RotationCorner
         manager.RotateImmediately = false;
         manager.RotationSpeed = 120f;
         wheel.AddComponent<Engine.Physics.SphereCollider>().Radius = 0.9f;
-        stations.DrivenPad("PAD_WHEEL", "Wheel", new Vector3(12.2f, 0f, 1.9f), new Vector2(2.4f, 2.2f), movement,
+        stations.DrivenPad("PAD_WHEEL", "Wheel: A D", new Vector3(12.2f, 0f, 1.9f), new Vector2(2.4f, 2.2f), movement,
             "Wheel (keys, turning): D turns it about its own X axis, A back, 120° a second.", wheel);
     }
 }
