@@ -2,14 +2,21 @@ using System.Runtime.InteropServices;
 
 namespace Bench;
 
-/// <summary>Processor time used by the calling thread, from the C library's per-thread clock (−1 where there is none).</summary>
+/// <summary>Processor time used by the calling thread (or the whole process), from the C library's clocks (−1 where there are none).</summary>
 internal static partial class ThreadCpu
 {
+    private const int ProcessClock = 2;
+
     private const int ThreadClock = 3;
 
-    public static double Milliseconds()
+    /// <summary>Processor time of every thread of the process together.</summary>
+    public static double ProcessMilliseconds() => Read(ProcessClock);
+
+    public static double Milliseconds() => Read(ThreadClock);
+
+    private static double Read(int clock)
     {
-        if (!OperatingSystem.IsLinux() || ClockGetTime(ThreadClock, out var time) != 0)
+        if (!OperatingSystem.IsLinux() || ClockGetTime(clock, out var time) != 0)
         {
             return -1;
         }
