@@ -25,6 +25,11 @@ public sealed class WayPointers : Behaviour
 
     private const float BottomInset = 280f;
 
+    /// <summary>The room one pointer's label takes, in canvas units ("↑ TERMINAL" at 22 bold, with a gap).</summary>
+    private const float LabelWidth = 150f;
+
+    private const float LineHeight = 30f;
+
     private static readonly Color TerminalColor = new(0.3f, 1f, 0.8f, 0.95f);
 
     private static readonly Color LiftColor = new(0.5f, 1f, 0.55f, 1f);
@@ -119,7 +124,7 @@ public sealed class WayPointers : Behaviour
         }
         var half = new Vector2((size.X * 0.5f) - SideInset, MathF.Max((size.Y - TopInset - BottomInset) * 0.5f, 1f));
         var reach = MathF.Min(half.X / MathF.Max(MathF.Abs(direction.X), 1e-6f), half.Y / MathF.Max(MathF.Abs(direction.Y), 1e-6f));
-        RectTransform.Of(pointer.SceneObject).AnchoredPosition = Stacked(centre + (direction * reach), centre);
+        RectTransform.Of(pointer.SceneObject).AnchoredPosition = Stacked(centre + (direction * reach), centre, half);
         var label = pointer.SceneObject.Name == "LIFT_POINTER" ? "LIFT" : "TERMINAL";
         var glyph = MathF.Abs(direction.X) * size.Y > MathF.Abs(direction.Y) * size.X
             ? (direction.X > 0f ? RightTexts : LeftTexts)
@@ -127,13 +132,30 @@ public sealed class WayPointers : Behaviour
         pointer.Text = label == "LIFT" ? glyph.Lift : glyph.Terminal;
     }
 
-    /// <summary>Moves a pointer that would land on one already placed this frame a line further in, always the same way.</summary>
-    private Vector2 Stacked(Vector2 at, Vector2 centre)
+    /// <summary>
+    /// Moves a pointer that would cover one already placed this frame: along the top or bottom edge by a
+    /// label's width toward the middle, and when that edge is full, a line further in; along a side, a line
+    /// further in. Always the same way, so pointers keep their places from frame to frame.
+    /// </summary>
+    private Vector2 Stacked(Vector2 at, Vector2 centre, Vector2 half)
     {
-        var step = at.Y > centre.Y ? -30f : 30f;
-        for (var tries = 0; tries < placed.Length && Crowded(at); tries++)
+        var onSide = MathF.Abs(MathF.Abs(at.X - centre.X) - half.X) < 0.5f;
+        var inward = at.Y > centre.Y ? -LineHeight : LineHeight;
+        var along = at.X > centre.X ? -LabelWidth : LabelWidth;
+        var start = at;
+        for (var tries = 0; tries < 64 && Crowded(at); tries++)
         {
-            at.Y += step;
+            if (onSide)
+            {
+                at.Y += inward;
+                continue;
+            }
+            at.X += along;
+            if (MathF.Abs(at.X - centre.X) > half.X)
+            {
+                start.Y += inward;
+                at = start;
+            }
         }
         if (placedCount < placed.Length)
         {
@@ -142,11 +164,12 @@ public sealed class WayPointers : Behaviour
         return at;
     }
 
+    /// <summary>True when a label centred at <paramref name="at"/> would cover one placed this frame.</summary>
     private bool Crowded(Vector2 at)
     {
         for (var i = 0; i < placedCount; i++)
         {
-            if (Vector2.DistanceSquared(placed[i], at) < 30f * 30f)
+            if (MathF.Abs(placed[i].X - at.X) < LabelWidth && MathF.Abs(placed[i].Y - at.Y) < LineHeight)
             {
                 return true;
             }

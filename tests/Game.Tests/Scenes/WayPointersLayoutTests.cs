@@ -13,10 +13,13 @@ public sealed class WayPointersLayoutTests
 
     private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
-    [Fact]
-    public void Pointers_WhereverTheCameraLooks_StayOffTheStickAndTheButtons()
+    /// <summary>Floor 12 has nine terminals, so several pointers share an edge.</summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(12)]
+    public void Pointers_WhereverTheCameraLooks_StayOffTheStickTheButtonsAndEachOther(int floor)
     {
-        var run = new GameSceneRun(1, floor: 3);
+        var run = new GameSceneRun(1, floor: floor);
         run.Step(2);
         var manager = run.Scene.FindObjectOfType<ppGameManager>()!;
         var keys = run.Scene.FindObjectOfType<DesktopKeys>()!;
@@ -32,7 +35,17 @@ public sealed class WayPointersLayoutTests
             {
                 camera.Transform.Position = new Vector3(x, 0f, z) + offset;
                 run.Step();
-                foreach (var pointer in pointers.Where(p => p.SceneObject.ActiveInHierarchy))
+                var showing = pointers.Where(p => p.SceneObject.ActiveInHierarchy).ToList();
+                for (var i = 0; i < showing.Count; i++)
+                {
+                    for (var j = i + 1; j < showing.Count; j++)
+                    {
+                        var (a, b) = (On(showing[i].SceneObject).Center, On(showing[j].SceneObject).Center);
+                        // The labels' own extent: "↑ TERMINAL" is about 140 × 24 units.
+                        Assert.False(MathF.Abs(a.X - b.X) < 140f && MathF.Abs(a.Y - b.Y) < 24f, $"pointers at {a} and {b} cover each other, camera over ({x}, {z})");
+                    }
+                }
+                foreach (var pointer in showing)
                 {
                     shown++;
                     foreach (var control in controls)
