@@ -10,15 +10,7 @@ namespace Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class ShippedSceneWindowTests(WindowFixture window)
 {
-    public static TheoryData<string> KitSceneNames()
-    {
-        var data = new TheoryData<string>();
-        foreach (var scene in KitScenes.Shipped())
-        {
-            data.Add(scene.Name);
-        }
-        return data;
-    }
+    public static TheoryData<string> KitSceneNames() => new(KitScenes.Shipped().Select(scene => scene.Name));
 
     [Theory]
     [MemberData(nameof(KitSceneNames))]

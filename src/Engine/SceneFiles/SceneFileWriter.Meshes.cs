@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.Rendering;
 using YamlDotNet.RepresentationModel;
 
@@ -40,38 +39,32 @@ internal sealed partial class SceneFileWriter
             var node = new YamlMappingNode
             {
                 { "name", Text(mesh.Name) },
-                { "vertices", Flat(mesh.Vertices.SelectMany(v => new[] { v.X, v.Y, v.Z })) },
-                { "triangles", Flat(mesh.Triangles) },
+                { "vertices", Numbers([.. mesh.Vertices.SelectMany(v => new[] { v.X, v.Y, v.Z })]) },
+                { "triangles", Indices(mesh.Triangles) },
             };
             if (mesh.Normals.Length > 0)
             {
-                node.Add("normals", Flat(mesh.Normals.SelectMany(n => new[] { n.X, n.Y, n.Z })));
+                node.Add("normals", Numbers([.. mesh.Normals.SelectMany(n => new[] { n.X, n.Y, n.Z })]));
             }
             if (mesh.UVs.Length > 0)
             {
-                node.Add("uvs", Flat(mesh.UVs.SelectMany(uv => new[] { uv.X, uv.Y })));
+                node.Add("uvs", Numbers([.. mesh.UVs.SelectMany(uv => new[] { uv.X, uv.Y })]));
             }
             if (mesh.Colors.Length > 0)
             {
-                node.Add("colors", Flat(mesh.Colors.SelectMany(c => new[] { c.R, c.G, c.B, c.A })));
+                node.Add("colors", Numbers([.. mesh.Colors.SelectMany(c => new[] { c.R, c.G, c.B, c.A })]));
             }
             list.Add(node);
         }
         return list;
     }
 
-    private static YamlSequenceNode Flat(IEnumerable<float> parts) =>
-        Flat(parts.Select(part => part.ToString("R", CultureInfo.InvariantCulture)));
-
-    private static YamlSequenceNode Flat(IEnumerable<int> parts) =>
-        Flat(parts.Select(part => part.ToString(CultureInfo.InvariantCulture)));
-
-    private static YamlSequenceNode Flat(IEnumerable<string> parts)
+    private static YamlSequenceNode Indices(int[] indices)
     {
         var node = new YamlSequenceNode { Style = YamlDotNet.Core.Events.SequenceStyle.Flow };
-        foreach (var part in parts)
+        foreach (var index in indices)
         {
-            node.Add(Scalar(part));
+            node.Add(Number(index));
         }
         return node;
     }

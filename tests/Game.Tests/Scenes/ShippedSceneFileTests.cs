@@ -12,15 +12,7 @@ public sealed class ShippedSceneFileTests
     /// <summary>Set to "1" to write every kit scene's file from its builder instead of comparing.</summary>
     private const string RegenerateVariable = "HOAXBREAKER_WRITE_SCENE_FILES";
 
-    public static TheoryData<string> KitSceneNames()
-    {
-        var data = new TheoryData<string>();
-        foreach (var scene in KitScenes.Shipped())
-        {
-            data.Add(scene.Name);
-        }
-        return data;
-    }
+    public static TheoryData<string> KitSceneNames() => new(KitScenes.Shipped().Select(scene => scene.Name));
 
     [Theory]
     [MemberData(nameof(KitSceneNames))]

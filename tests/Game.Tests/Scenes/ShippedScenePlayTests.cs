@@ -13,15 +13,7 @@ namespace Game.Tests.Scenes;
 /// </summary>
 public sealed class ShippedScenePlayTests
 {
-    public static TheoryData<string> KitSceneNames()
-    {
-        var data = new TheoryData<string>();
-        foreach (var scene in KitScenes.Shipped())
-        {
-            data.Add(scene.Name);
-        }
-        return data;
-    }
+    public static TheoryData<string> KitSceneNames() => new(KitScenes.Shipped().Select(scene => scene.Name));
 
     [Theory]
     [MemberData(nameof(KitSceneNames))]
